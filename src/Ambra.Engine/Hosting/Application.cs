@@ -1,0 +1,28 @@
+namespace Ambra.Hosting;
+
+/// <summary>The running application.</summary>
+public static class Application
+{
+    /// <summary>Raised when the system is short of memory.</summary>
+    public static event Action? LowMemory
+    {
+        add => Host.Current.LowMemory += value;
+        remove => Host.Current.LowMemory -= value;
+    }
+
+    public static string EngineVersion { get; } = typeof(Application).Assembly.GetName().Version!.ToString(3);
+
+    /// <summary>The folder for everything that the application stores.</summary>
+    public static string PersistentDataPath => Host.Current.Data.FullPath;
+
+    /// <summary>The file of the application package; empty when there is none.</summary>
+    public static string DataPath => Host.Current.Options.PackagePath is { } path ? Path.GetFullPath(path) : "";
+
+    /// <summary>The root of the package's loose files, as a <c>jar:</c> address whose path is not escaped.</summary>
+    public static string StreamingAssetsPath => $"jar:file://{DataPath}!/assets";
+
+    public static bool HasFocus => Host.Current.HasFocus;
+
+    /// <summary>Ends the application after this frame.</summary>
+    public static void Quit(int exitCode = 0) => Host.Current.Quit(exitCode);
+}

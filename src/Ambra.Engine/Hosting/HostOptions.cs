@@ -1,0 +1,22 @@
+using System.Reflection;
+using Ambra.Logging;
+
+namespace Ambra.Hosting;
+
+/// <summary>What a <see cref="Host"/> runs, and what it runs on.</summary>
+public sealed record HostOptions
+{
+    /// <summary>The folder for everything that the application stores. The host creates and locks it.</summary>
+    public required string DataDirectory { get; init; }
+
+    /// <summary>The application package, if there is one.</summary>
+    public string? PackagePath { get; init; }
+
+    /// <summary>The modules that ship with the application, the engine aside.</summary>
+    public IReadOnlyList<Assembly> Modules { get; init; } = [];
+
+    public IClock Clock { get; init; } = new SystemClock();
+
+    /// <summary>Receives every log entry on the thread that wrote it, one at a time.</summary>
+    public Action<LogEntry> LogSink { get; init; } = Console.WriteLine;
+}
