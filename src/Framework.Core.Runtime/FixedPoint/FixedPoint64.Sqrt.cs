@@ -2,7 +2,10 @@ namespace Framework.FixedPoint;
 
 public readonly partial struct FixedPoint64
 {
-    /// <summary>The square root, correctly rounded below 65536; from there on up to 384 steps too high.</summary>
+    /// <summary>The square root.</summary>
+    /// <remarks>
+    /// Correctly rounded below 16384, and within a step below 65536. From there on it can be 384 steps too high.
+    /// </remarks>
     /// <exception cref="ArgumentOutOfRangeException"><paramref name="x"/> is negative.</exception>
     public static FixedPoint64 Sqrt(FixedPoint64 x)
     {
