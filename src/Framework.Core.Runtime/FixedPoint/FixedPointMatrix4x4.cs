@@ -56,8 +56,11 @@ public partial struct FixedPointMatrix4x4(
 
         public static Row operator *(Row a, FixedPoint64 b) => new(a.X * b, a.Y * b, a.Z * b, a.W * b);
 
-        public static Row operator *(Row a, in FixedPointMatrix4x4 b) =>
-            b.Row1 * a.X + b.Row2 * a.Y + b.Row3 * a.Z + b.Row4 * a.W;
+        public static Row operator *(Row a, in FixedPointMatrix4x4 b) => new(
+            a.X * b.M11 + a.Y * b.M21 + a.Z * b.M31 + a.W * b.M41,
+            a.X * b.M12 + a.Y * b.M22 + a.Z * b.M32 + a.W * b.M42,
+            a.X * b.M13 + a.Y * b.M23 + a.Z * b.M33 + a.W * b.M43,
+            a.X * b.M14 + a.Y * b.M24 + a.Z * b.M34 + a.W * b.M44);
 
         public static Row operator /(Row a, in CofactorDivisor b) => new(a.X / b, a.Y / b, a.Z / b, a.W / b);
 

@@ -38,6 +38,7 @@ public partial struct FixedPointQuaternion
     }
 
     /// <summary>The shortest rotation from one direction to another; a half turn when they are opposite.</summary>
+    /// <remarks>Beware: the product of the two lengths must stay below 11.86 million, or its square wraps.</remarks>
     public static FixedPointQuaternion FromToRotation(FixedPointVector3 fromVector, FixedPointVector3 toVector)
     {
         FixedPointVector3 axis = FixedPointVector3.Cross(fromVector, toVector);
