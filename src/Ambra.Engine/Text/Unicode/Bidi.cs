@@ -2,7 +2,7 @@ using System.Buffers;
 
 namespace Ambra.Text.Unicode;
 
-/// <summary>The Unicode bidirectional algorithm (UAX #9). Even levels run left to right, odd ones the other way.</summary>
+/// <summary>The Unicode bidirectional algorithm (UAX #9). Even levels run left to right, odd ones back.</summary>
 public static class Bidi
 {
     private static readonly SearchValues<char> ParagraphSeparators =
@@ -51,7 +51,7 @@ public static class Bidi
 
     public static bool IsRightToLeft(byte level) => level % 2 == 1;
 
-    /// <summary>The character to show on a right-to-left level: ")" for "(", and most characters for themselves.</summary>
+    /// <summary>The character to show on a right-to-left level: ")" for "(", and usually the same one.</summary>
     public static int Mirror(int codePoint) => BidiData.MirrorOf(codePoint);
 
     /// <summary>Whether the code point is an invisible direction mark, embedding, override or isolate.</summary>

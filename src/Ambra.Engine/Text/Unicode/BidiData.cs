@@ -17,7 +17,8 @@ internal static class BidiData
 
     public static BidiClass ClassOf(int codePoint) => Classes.Lookup(codePoint);
 
-    public static bool TryGetBracket(int codePoint, out Bracket bracket) => Brackets.TryGetValue(codePoint, out bracket);
+    public static bool TryGetBracket(int codePoint, out Bracket bracket) =>
+        Brackets.TryGetValue(codePoint, out bracket);
 
     public static int MirrorOf(int codePoint) => Mirrors.TryGetValue(codePoint, out var other) ? other : codePoint;
 

@@ -13,8 +13,8 @@ public static class CodePoints
     public static Enumerator Of(ReadOnlySpan<char> text, char standIn = Replacement) => new(text, standIn);
 
     /// <summary>Whether the code point is a non-spacing or enclosing mark, drawn on the character before it.</summary>
-    public static bool IsMark(int codePoint) =>
-        CharUnicodeInfo.GetUnicodeCategory(codePoint) is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark;
+    public static bool IsMark(int codePoint) => CharUnicodeInfo.GetUnicodeCategory(codePoint)
+        is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark;
 
     public ref struct Enumerator(ReadOnlySpan<char> text, char standIn)
     {
