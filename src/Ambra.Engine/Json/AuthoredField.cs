@@ -24,6 +24,11 @@ internal sealed record AuthoredField(string Name, FieldInfo Info)
         typeof(Vector3Int), typeof(Rect), typeof(Color),
     ];
 
+    public string[] FormerNames { get; } = [.. Info.GetCustomAttributes<FormerNameAttribute>().Select(old => old.Name)];
+
+    /// <summary>Whether the field holds an engine object, or a list of them.</summary>
+    public bool IsReference { get; } = HoldsReferences(Info.FieldType);
+
     /// <summary>The authored fields of a type in declaration order, those of its base types first.</summary>
     public static AuthoredField[] Of(Type type) => Cache.GetOrAdd(type, Discover);
 
@@ -63,6 +68,9 @@ internal sealed record AuthoredField(string Name, FieldInfo Info)
         || type.IsAssignableTo(typeof(EngineObject))
         || type.IsDefined(typeof(AuthoredAttribute))
         || (ElementOf(type) is { } element && CanCarry(element));
+
+    private static bool HoldsReferences(Type type) =>
+        ElementOf(type) is { } element ? HoldsReferences(element) : type.IsAssignableTo(typeof(EngineObject));
 
     // The compiler calls a property's own field "<Name>k__BackingField".
     private static string NameOf(FieldInfo info) => info.Name.StartsWith('<')

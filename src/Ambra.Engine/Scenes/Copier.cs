@@ -26,7 +26,7 @@ internal sealed class Copier
         return (EngineObject)copies[original];
     }
 
-    private static object NewLike(object original) => Activator.CreateInstance(original.GetType(), nonPublic: true)!;
+    private static object NewLike(object original) => Blank.Of(original.GetType());
 
     private void CopyHierarchy(SceneObject original, Transform? parent)
     {
