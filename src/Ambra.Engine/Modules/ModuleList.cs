@@ -1,14 +1,26 @@
+using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.Loader;
 
 namespace Ambra.Modules;
 
-/// <summary>The code modules of a host, in the order in which they were loaded.</summary>
+/// <summary>The code modules of a host or a tool, in the order in which they were loaded.</summary>
 public sealed class ModuleList
 {
-    internal ModuleList(IEnumerable<Assembly> packageModules) =>
+    private static readonly ConcurrentDictionary<Assembly, ILookup<string, Type>> TypesByShortName = new();
+
+    private readonly List<string> metadataModules = [];
+    private AssemblyLoadContext? context;
+
+    /// <summary>Begins a list with the engine and the modules that ship with the application.</summary>
+    public ModuleList(params IEnumerable<Assembly> packageModules) =>
         All = [.. packageModules.Prepend(typeof(ModuleList).Assembly).Distinct()];
 
-    public IReadOnlyList<Assembly> All { get; }
+    /// <summary>The modules as they are now; a later load leaves the returned list as it is.</summary>
+    public IReadOnlyList<Assembly> All { get; private set; }
+
+    /// <summary>The simple names of the registered metadata modules.</summary>
+    public IReadOnlyList<string> MetadataModules => metadataModules;
 
     /// <summary>The types of a module, without those that cannot be loaded.</summary>
     public static IEnumerable<Type> TypesOf(Assembly module)
@@ -21,5 +33,75 @@ public sealed class ModuleList
         {
             return partial.Types.OfType<Type>();
         }
+    }
+
+    /// <summary>
+    /// The simple names that a module can depend on: this list's, and those of the runtime and the application's
+    /// libraries, which count as loaded even before their first use.
+    /// </summary>
+    public HashSet<string> LoadedNames()
+    {
+        var libraries = AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES") as string ?? "";
+        return
+        [
+            .. All.Select(NameOf),
+            .. libraries.Split(Path.PathSeparator).Select(path => Path.GetFileNameWithoutExtension(path)),
+        ];
+    }
+
+    /// <summary>
+    /// Loads a module from bytes that the caller has verified. Its dependencies resolve to the modules loaded before
+    /// it, then to the application's and the runtime's.
+    /// </summary>
+    /// <exception cref="BadImageFormatException">The bytes are not a module.</exception>
+    /// <exception cref="InvalidOperationException">The list already has a module of that name.</exception>
+    public Assembly Load(byte[] image)
+    {
+        var name = ModuleImage.Read(new MemoryStream(image))?.Name
+            ?? throw new BadImageFormatException("The bytes are not a code module.");
+
+        // The runtime would take it, and later modules would then see two of each type.
+        if (All.Select(NameOf).Contains(name, StringComparer.OrdinalIgnoreCase))
+            throw new InvalidOperationException($"A module named {name} is already loaded.");
+
+        context ??= new AssemblyLoadContext("Modules");
+        var module = context.LoadFromStream(new MemoryStream(image));
+        All = [.. All, module];
+        return module;
+    }
+
+    /// <summary>Checks that the bytes are a module and records its name. None of its code ever runs.</summary>
+    public MetadataResult RegisterMetadata(byte[] image)
+    {
+        if (ModuleImage.Read(new MemoryStream(image)) is not { Name: var name })
+            return MetadataResult.BadImage;
+        if (metadataModules.Contains(name))
+            return MetadataResult.AlreadyRegistered;
+
+        metadataModules.Add(name);
+        return MetadataResult.Ok;
+    }
+
+    /// <summary>
+    /// The subclass of <typeparamref name="TBase"/> with that full or short name, or null. The earliest module that
+    /// has one decides, so that loading a module never changes what a name means.
+    /// </summary>
+    /// <exception cref="AmbiguousMatchException">That module has several of this short name.</exception>
+    public Type? FindType<TBase>(string name) => All
+        .Select(module => FindType(module, name, typeof(TBase)))
+        .FirstOrDefault(type => type is not null);
+
+    private static string NameOf(Assembly module) => module.GetName().Name!;
+
+    private static Type? FindType(Assembly module, string name, Type baseType)
+    {
+        var index = TypesByShortName.GetOrAdd(module, static module => TypesOf(module).ToLookup(type => type.Name));
+        var namesakes = index[name[(name.LastIndexOfAny(['.', '+']) + 1)..]].Where(baseType.IsAssignableFrom).ToList();
+        return namesakes.Find(type => type.FullName == name) ?? namesakes.FindAll(type => type.Name == name) switch
+        {
+            [] => null,
+            [var only] => only,
+            var several => throw new AmbiguousMatchException($"{name} may mean {string.Join(" or ", several)}."),
+        };
     }
 }
