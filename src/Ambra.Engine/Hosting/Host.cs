@@ -1,3 +1,4 @@
+using Ambra.Assets;
 using Ambra.Logging;
 using Ambra.Modules;
 using Ambra.Routines;
@@ -80,8 +81,14 @@ public sealed partial class Host : IDisposable
         return (T)service;
     }
 
-    /// <summary>Runs the load hooks. Call it once, before the first frame.</summary>
-    public void Start() => LoadHooks.Run(Modules.All);
+    /// <summary>Runs the load hooks and loads the package's first scene. Call it once, before the first frame.</summary>
+    /// <exception cref="PackageException">The package is missing or damaged.</exception>
+    public void Start()
+    {
+        var assets = Service<AssetLibrary>();
+        LoadHooks.Run(Modules.All);
+        assets.LoadFirstScene();
+    }
 
     /// <summary>Runs one frame.</summary>
     public void Step()

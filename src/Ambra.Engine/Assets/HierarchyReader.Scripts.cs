@@ -1,0 +1,70 @@
+using System.Reflection;
+using System.Text.Json;
+using Ambra.Scenes;
+
+namespace Ambra.Assets;
+
+// The "components" of an object: each member names a script and holds its fields, or an array for several of a kind.
+internal sealed partial class HierarchyReader
+{
+    private readonly List<(Script Script, ListedScript Source)> unfilled = [];
+
+    private void AddScripts(JsonElement json, SceneObject owner)
+    {
+        List<ListedScript> waiting = [];
+        foreach (var member in reader.MembersOf(json))
+            reader.Trail.Within(member.Name, () => waiting.AddRange(List(member)));
+
+        while (waiting is [var next, ..])
+            reader.Trail.Within(next.Name, () => Add(next));
+
+        void Add(ListedScript listed)
+        {
+            waiting.Remove(listed);
+            if (listed.Type is null)
+            {
+                owner.AddComponent<MissingScript>().TypeName = listed.Name;
+                return;
+            }
+
+            AddListedRequirementsOf(listed.Type);
+            owner.AddRequirementsOf(listed.Type);
+            unfilled.Add((owner.AddBareScript(listed.Type), listed));
+        }
+
+        // A required script comes first. If the file lists it further down, that one moves up and no second is made.
+        void AddListedRequirementsOf(Type type)
+        {
+            foreach (var required in type.GetCustomAttributes<RequiresAttribute>().Select(mark => mark.Component))
+            {
+                if (owner.GetComponent(required) is not null)
+                    continue;
+
+                if (waiting.Find(listed => required.IsAssignableFrom(listed.Type)) is { } match)
+                    Add(match);
+                else
+                    AddListedRequirementsOf(required);
+            }
+        }
+    }
+
+    private IEnumerable<ListedScript> List(JsonProperty member)
+    {
+        var type = import.Modules.FindType<Script>(member.Name);
+        if (type is null && import.RefusesMissingScripts)
+            throw reader.Fault("No module has this component.");
+
+        var place = reader.Trail.ToString();
+        return member.Value.ValueKind == JsonValueKind.Array
+            ? member.Value.EnumerateArray().Select((json, at) => new ListedScript(member.Name, type, json, $"{place}[{at}]"))
+            : [new(member.Name, type, member.Value, place)];
+    }
+
+    private void FillScripts()
+    {
+        foreach (var (script, source) in unfilled)
+            reader.Trail.Within(source.Place, () => reader.Fill(source.Fields, script));
+    }
+
+    private sealed record ListedScript(string Name, Type? Type, JsonElement Fields, string Place);
+}

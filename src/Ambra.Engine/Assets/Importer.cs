@@ -1,0 +1,26 @@
+using Ambra.Scenes;
+
+namespace Ambra.Assets;
+
+/// <summary>Makes assets of one type from the files with certain extensions.</summary>
+internal sealed record Importer(Type Type, Func<AssetImport, EngineObject> Import, params string[] Extensions)
+{
+    /// <summary>
+    /// A file gives one asset for each row that lists its extension, and the first of them when any type will do. A
+    /// row builds on another through <see cref="AssetImport.Resolve"/> of its own path.
+    /// </summary>
+    public static IReadOnlyList<Importer> All { get; } =
+    [
+        new(typeof(SceneObject), HierarchyReader.ImportTemplate, ".prefab"),
+        new(typeof(SettingsAsset), SettingsAsset.Import, ".asset"),
+        new(typeof(TextAsset), import => new TextAsset(import.File.Read()), ".txt", ".json", ".csv", ".xml", ".bytes"),
+    ];
+
+    public bool Reads(AssetFile file) => Extensions.Any(file.HasExtension);
+
+    /// <summary>Whether the asset may turn out to be of the wanted type or, for a template, to carry it.</summary>
+    public bool MayGive(Type wanted) =>
+        Type.IsAssignableTo(wanted)
+        || wanted.IsAssignableTo(Type)
+        || (Type == typeof(SceneObject) && wanted.IsAssignableTo(typeof(Component)));
+}
