@@ -9,15 +9,11 @@ internal sealed class AssetLibrary : IDisposable
 {
     private readonly Host host = Host.Current;
     private readonly List<Bundle> bundles = [];
-    private readonly Package? package;
+    private Package? package;
 
-    public AssetLibrary()
-    {
-        package = host.Options.PackagePath is { } path ? Package.Open(path) : null;
-        BuiltIn = new(package?.Resources ?? [], host.Modules);
-    }
+    public AssetLibrary() => BuiltIn = new([], host.Modules);
 
-    public AssetShelf BuiltIn { get; }
+    public AssetShelf BuiltIn { get; private set; }
 
     public Loading<AssetFile>? LastSceneLoad { get; set; }
 
@@ -31,6 +27,15 @@ internal sealed class AssetLibrary : IDisposable
     }
 
     public void Remove(Bundle bundle) => bundles.Remove(bundle);
+
+    public void OpenPackage()
+    {
+        if (host.Options.PackagePath is not { } path)
+            return;
+
+        package = Package.Open(path);
+        BuiltIn = new(package.Resources, host.Modules);
+    }
 
     public void LoadFirstScene()
     {

@@ -40,9 +40,8 @@ internal sealed class AuthoredReader(AssetImport import) : ValueReader
     /// <summary>An unfilled asset of the class that a settings file names.</summary>
     public SettingsAsset NewSettings(JsonElement json)
     {
-        var members = MembersOf(json);
         Trail.Enter(SettingsAsset.TypeMember);
-        if (!members.Any(member => member.Name == SettingsAsset.TypeMember))
+        if (!Has(json, SettingsAsset.TypeMember))
             throw Fault("This member must name the settings class.");
 
         var name = Read<string>(json.GetProperty(SettingsAsset.TypeMember));

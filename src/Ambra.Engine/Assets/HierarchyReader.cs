@@ -27,16 +27,13 @@ internal sealed partial class HierarchyReader(AssetImport import, AuthoredReader
         return roots;
     });
 
-    private static bool Has(JsonElement json, string member) =>
-        json.ValueKind == JsonValueKind.Object && json.TryGetProperty(member, out _);
-
     private List<SceneObject> ReadObjects(JsonElement json, Transform? parent, string parentPath)
     {
         List<SceneObject> objects = [];
         foreach (var item in reader.ItemsOf(json))
         {
             reader.Trail.Enter(objects.Count);
-            var name = Has(item, "name") ? reader.Read<string>(item.GetProperty("name")) : "";
+            var name = reader.Has(item, "name") ? reader.Read<string>(item.GetProperty("name")) : "";
             if (name == "" || name.Contains('/'))
                 throw reader.Fault("Expected an object with a \"name\" that has no \"/\" in it.");
 
@@ -51,7 +48,7 @@ internal sealed partial class HierarchyReader(AssetImport import, AuthoredReader
 
     private SceneObject ReadObject(JsonElement json, Transform? parent, string path)
     {
-        var item = SceneObject.CreateTemplate("", hasRect: Has(json, "rect"));
+        var item = SceneObject.CreateTemplate("", hasRect: reader.Has(json, "rect"));
         reader.Objects.Add(path, item);
         reader.ReadMembers(
             json,

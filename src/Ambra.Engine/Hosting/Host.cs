@@ -86,6 +86,7 @@ public sealed partial class Host : IDisposable
     public void Start()
     {
         var assets = Service<AssetLibrary>();
+        assets.OpenPackage();
         LoadHooks.Run(Modules.All);
         assets.LoadFirstScene();
     }

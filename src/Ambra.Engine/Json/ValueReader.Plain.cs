@@ -59,14 +59,18 @@ internal partial class ValueReader
         ParseNumber<T>(json, NumberStyles.AllowLeadingSign)
         ?? throw Fault(FormattableString.Invariant($"Expected a whole number from {T.MinValue} to {T.MaxValue}."));
 
+    // JSON has no numbers that are not finite, so those travel as strings.
     private T ReadReal<T>(JsonElement json)
-        where T : struct, IFloatingPointIeee754<T> => json.ValueKind switch
+        where T : struct, IFloatingPointIeee754<T>
+    {
+        return (json.ValueKind == JsonValueKind.String ? ReadString(json) : null) switch
         {
-            JsonValueKind.String when json.ValueEquals("NaN") => T.NaN,
-            JsonValueKind.String when json.ValueEquals("Infinity") => T.PositiveInfinity,
-            JsonValueKind.String when json.ValueEquals("-Infinity") => T.NegativeInfinity,
+            "NaN" => T.NaN,
+            "Infinity" => T.PositiveInfinity,
+            "-Infinity" => T.NegativeInfinity,
             _ => ParseNumber<T>(json, NumberStyles.Float) ?? throw Fault("Expected a number within range."),
         };
+    }
 
     private static T? ParseNumber<T>(JsonElement json, NumberStyles style)
         where T : struct, INumberBase<T> =>

@@ -34,7 +34,7 @@ internal partial class ValueReader
             Trail.Enter(name);
             if (FieldFor(name, fields) is not { } field)
                 OnUnknownMember(name, record);
-            else if (Carries(field) && (name == field.Name || !json.TryGetProperty(field.Name, out _)))
+            else if (Carries(field) && (name == field.Name || !Has(json, field.Name)))
                 field.Info.SetValue(record, Read(member.Value, field.Info.FieldType, field.Info.GetValue(record)));
             Trail.Leave();
         }
@@ -48,6 +48,10 @@ internal partial class ValueReader
 
     public JsonElement.ArrayEnumerator ItemsOf(JsonElement json) =>
         json.ValueKind == JsonValueKind.Array ? json.EnumerateArray() : throw Fault("Expected an array.");
+
+    /// <summary>Whether this is an object with a member of that name.</summary>
+    public bool Has(JsonElement json, string name) =>
+        json.ValueKind == JsonValueKind.Object && json.EnumerateObject().Any(member => NameOf(member) == name);
 
     public JsonException Fault(string sentence) => new(Trail.Locate(sentence), Trail.ToString(), null, null);
 
