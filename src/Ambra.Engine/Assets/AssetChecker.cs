@@ -10,7 +10,7 @@ public sealed class AssetChecker(IEnumerable<AssetFile> files, ModuleList module
 {
     private readonly AssetShelf shelf = new(files, modules);
 
-    /// <summary>Checks a file, and returns the paths of the files that it refers to directly, in ordinal order.</summary>
+    /// <summary>Checks a file, and returns the paths of those that it refers to directly, in ordinal order.</summary>
     /// <exception cref="AssetException">
     /// The file is malformed or of an unknown kind, or has an unknown component or member, or a broken reference.
     /// </exception>
@@ -21,7 +21,7 @@ public sealed class AssetChecker(IEnumerable<AssetFile> files, ModuleList module
         if (file.IsScene)
             import.Run(HierarchyReader.ImportScene);
         else if (importers is [])
-            throw new AssetException(file.Path, "No asset is made from files of this kind; raw data ends in \".bytes\".");
+            throw new AssetException(file.Path, "No asset is made from such files; raw data ends in \".bytes\".");
 
         foreach (var importer in importers)
             import.Run(importer.Import);

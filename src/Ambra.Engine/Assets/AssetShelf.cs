@@ -30,7 +30,7 @@ internal sealed class AssetShelf
 
     public bool IsClosed { get; private set; }
 
-    /// <summary>The thing itself if it is of the wanted type, else an object's component of that type, else null.</summary>
+    /// <summary>The thing if it is of the wanted type, else an object's component of that type, else null.</summary>
     public static EngineObject? View(EngineObject thing, Type wanted) =>
         wanted.IsInstanceOfType(thing) ? thing : (thing as SceneObject)?.GetComponent(wanted);
 

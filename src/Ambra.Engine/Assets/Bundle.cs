@@ -23,7 +23,7 @@ public sealed class Bundle
 
     internal AssetShelf Shelf { get; }
 
-    /// <summary>Opens the bundle that begins at an offset of a file, reading only its index; null if there is none.</summary>
+    /// <summary>Opens the bundle at an offset of a file, reading only its index; null if there is none.</summary>
     public static Bundle? Open(string path, long offset = 0) => From(BundleFile.Open(path, offset));
 
     /// <inheritdoc cref="Open"/>
@@ -47,7 +47,7 @@ public sealed class Bundle
     public Loading<T> LoadAsync<T>(string path)
         where T : EngineObject => LoadAsync<T>(path, typeof(T));
 
-    /// <summary>Closes the bundle and destroys the assets and templates that came from it, but not their clones.</summary>
+    /// <summary>Closes the bundle and destroys its assets and templates, but not their clones.</summary>
     public void Unload()
     {
         library.Remove(this);

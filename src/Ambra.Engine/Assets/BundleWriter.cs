@@ -4,7 +4,7 @@ namespace Ambra.Assets;
 public static class BundleWriter
 {
     /// <summary>Writes a bundle from the stream's position on. It must be the last thing in its file.</summary>
-    /// <exception cref="AssetException">A path is malformed or occurs twice, or scenes are mixed with assets.</exception>
+    /// <exception cref="AssetException">A path is malformed or repeated, or scenes are mixed with assets.</exception>
     public static void Write(Stream output, params IEnumerable<AssetFile> files)
     {
         var ordered = AssetFile.InArchiveOrder(files);

@@ -56,8 +56,10 @@ internal sealed partial class HierarchyReader
 
         var place = reader.Trail.ToString();
         return member.Value.ValueKind == JsonValueKind.Array
-            ? member.Value.EnumerateArray().Select((json, at) => new ListedScript(member.Name, type, json, $"{place}[{at}]"))
-            : [new(member.Name, type, member.Value, place)];
+            ? member.Value.EnumerateArray().Select((fields, index) => Listed(fields, $"{place}[{index}]"))
+            : [Listed(member.Value, place)];
+
+        ListedScript Listed(JsonElement fields, string at) => new(member.Name, type, fields, at);
     }
 
     private void FillScripts()

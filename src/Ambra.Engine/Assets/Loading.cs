@@ -11,7 +11,7 @@ public sealed class Loading<T> : Operation
 
     private Loading(Func<T?> finish) => this.finish = finish;
 
-    /// <summary>What was loaded, or null. Reading it before the load is done waits for it and ends it at once.</summary>
+    /// <summary>What was loaded, or null. Reading it early waits for the load and ends it at once.</summary>
     public T? Result
     {
         get
@@ -32,7 +32,7 @@ public sealed class Loading<T> : Operation
         return loading;
     }
 
-    /// <summary>Reads the files ahead. A failure to read one shows when <paramref name="finish"/> asks for it.</summary>
+    /// <summary>Reads the files ahead. A failed read shows when <paramref name="finish"/> asks for it.</summary>
     internal static Loading<T> ReadAhead(AssetFile[] files, Func<AssetFile[], T?> finish) =>
         Start(() => Array.ConvertAll(files, InMemory), finish);
 

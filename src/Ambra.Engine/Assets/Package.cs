@@ -2,7 +2,7 @@ using System.IO.Compression;
 
 namespace Ambra.Assets;
 
-/// <summary>The application package: a zip with loose files in "assets/" and built-in resources in "resources/".</summary>
+/// <summary>The application package: a zip of loose files in "assets/" and built-in ones in "resources/".</summary>
 public sealed class Package : IDisposable
 {
     /// <summary>The built-in resource that a host starts with. Without it the world starts empty.</summary>

@@ -1,6 +1,6 @@
 namespace Ambra.Assets;
 
-/// <summary>An asset whose authored fields come from an ".asset" file. Derive from it for settings and tables.</summary>
+/// <summary>An asset whose authored fields come from an ".asset" file. The base of settings and tables.</summary>
 public abstract class SettingsAsset : Asset
 {
     /// <summary>The member of the file that names the class.</summary>

@@ -81,7 +81,7 @@ public sealed partial class Host : IDisposable
         return (T)service;
     }
 
-    /// <summary>Runs the load hooks and loads the package's first scene. Call it once, before the first frame.</summary>
+    /// <summary>Runs the load hooks, then the package's first scene. Call it once, before the first frame.</summary>
     /// <exception cref="PackageException">The package is missing or damaged.</exception>
     public void Start()
     {

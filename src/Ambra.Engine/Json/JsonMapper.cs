@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Ambra.Json;
 
-/// <summary>Turns the authored fields of an object into JSON and back. It needs no host; any thread may call it.</summary>
+/// <summary>Turns an object's authored fields into JSON and back. It needs no host; any thread may call it.</summary>
 /// <remarks>
 /// Null is written as null and read as null, so that a caller can tell a missing text, list or record from an empty
 /// one. Fields that refer to engine objects mean nothing outside the process and are left out.

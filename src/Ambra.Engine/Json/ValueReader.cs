@@ -62,7 +62,8 @@ internal partial class ValueReader
     }
 
     private static AuthoredField? FieldFor(string name, AuthoredField[] fields) =>
-        Array.Find(fields, field => field.Name == name) ?? Array.Find(fields, field => field.FormerNames.Contains(name));
+        Array.Find(fields, field => field.Name == name)
+        ?? Array.Find(fields, field => field.FormerNames.Contains(name));
 
     private IList ReadItems(JsonElement json, Type type, Type element)
     {

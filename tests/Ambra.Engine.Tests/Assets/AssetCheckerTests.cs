@@ -38,8 +38,8 @@ public class AssetCheckerTests
     [Theory]
     [InlineData("a.prefab", """{ "Greeter": {} }""", "components.Greeter: No module has this component")]
     [InlineData("a.prefab", """{ "Signpost": { "note": "Easy.asset" } }""", "components.Signpost.note: There is no")]
-    [InlineData("a.prefab", """{ "Signpost": { "tuning": "Broken" } }""", "components.Signpost.tuning: Broken.asset: lives")]
-    [InlineData("a.psd", "{}", "No asset is made from files of this kind")]
+    [InlineData("a.prefab", """{ "Signpost": { "tuning": "Broken" } }""", "components.Signpost.tuning: Broken.asset")]
+    [InlineData("a.psd", "{}", "No asset is made from such files")]
     public void Refuses_what_a_game_could_not_load(string path, string components, string error)
     {
         var file = TextFile(path, $$"""{ "components": {{components}} }""");

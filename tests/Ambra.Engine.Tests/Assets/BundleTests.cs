@@ -88,7 +88,8 @@ public class BundleTests : ContentTest
         Assert.False(opening.IsDone);
         PumpUntil(() => opening.IsDone);
 
-        var (forced, patient) = (opening.Result!.LoadAsync<Signpost>(Sign.Path), opening.Result.LoadAsync<Asset>(Note.Path));
+        var forced = opening.Result!.LoadAsync<Signpost>(Sign.Path);
+        var patient = opening.Result.LoadAsync<Asset>(Note.Path);
         var completions = 0;
         forced.Completed += () => completions++;
         var note = forced.Result!.note;
@@ -173,7 +174,8 @@ public class BundleTests : ContentTest
     [Fact]
     public void One_file_gives_an_asset_for_each_importer_of_its_extension()
     {
-        Importer cover = new(typeof(Cover), import => new Cover(import.Resolve(import.File.Path, typeof(TextAsset))), ".txt");
+        Importer cover = new(
+            typeof(Cover), import => new Cover(import.Resolve(import.File.Path, typeof(TextAsset))), ".txt");
         var shelf = new AssetShelf([Note], Host.Modules) { Importers = [.. Importer.All, cover] };
 
         var made = Assert.IsType<Cover>(shelf.Load([Note], typeof(Cover)));

@@ -13,7 +13,8 @@ public class SceneLoaderTests : ContentTest
         ] }
         """);
 
-    private static readonly AssetFile Rain = TextFile("Assets/Maps/Rain.scene", """{ "objects": [{ "name": "Cloud" }] }""");
+    private static readonly AssetFile Rain =
+        TextFile("Assets/Maps/Rain.scene", """{ "objects": [{ "name": "Cloud" }] }""");
 
     [Fact]
     public void A_single_scene_replaces_the_world_and_outlives_its_bundle()
@@ -45,7 +46,7 @@ public class SceneLoaderTests : ContentTest
         PumpUntil(() => last.IsDone);
 
         Assert.Equal("Town", World.ActiveScene);
-        Assert.Equal(["Gate", "Square", "Well", "Cloud", "Cloud"], World.FindAll<Transform>().Select(item => item.Name));
+        Assert.Equal(["Gate", "Square", "Well", "Cloud", "Cloud"], World.FindAll<Transform>().Select(t => t.Name));
     }
 
     [Theory]

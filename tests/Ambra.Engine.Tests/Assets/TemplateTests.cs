@@ -40,9 +40,10 @@ public class TemplateTests : ContentTest
               "children": [{
                 "name": "Panel",
                 "rect": { "offsetMax": [-10, -20], "offsetMin": [10, 0], "stretch": true },
-                "children": [
-                  { "name": "Close", "rect": { "size": [40, 30], "position": [-5, -5], "pivot": [1, 1], "anchor": [1, 1] } }
-                ]
+                "children": [{
+                  "name": "Close",
+                  "rect": { "size": [40, 30], "position": [-5, -5], "pivot": [1, 1], "anchor": [1, 1] }
+                }]
               }],
               "rect": { "size": [400, 200] }
             }
@@ -57,12 +58,17 @@ public class TemplateTests : ContentTest
     {
         var clone = Template("""
             {
-              "components": { "Signpost": { "place": "#Arm", "next": "#Arm/Tip", "parts": ["#", "#Arm/Tip:Signpost"] } },
-              "children": [{ "name": "Arm", "children": [{ "name": "Tip", "components": { "Signpost": { "next": "#" } } }] }]
+              "components": {
+                "Signpost": { "place": "#Arm", "next": "#Arm/Tip", "parts": ["#", "#Arm/Tip:Signpost"] }
+              },
+              "children": [
+                { "name": "Arm", "children": [{ "name": "Tip", "components": { "Signpost": { "next": "#" } } }] }
+              ]
             }
             """).Clone();
 
-        var (first, tip) = (clone.GetComponent<Signpost>()!, clone.Transform.Find("Arm/Tip")!.GetComponent<Signpost>()!);
+        var first = clone.GetComponent<Signpost>()!;
+        var tip = clone.Transform.Find("Arm/Tip")!.GetComponent<Signpost>()!;
         Assert.Same(clone.Transform.Find("Arm")!.SceneObject, first.place);
         Assert.Equal((tip, first), (first.next, tip.next));
         Assert.Equal([clone.Transform, tip], first.parts);
@@ -72,7 +78,7 @@ public class TemplateTests : ContentTest
     public void Files_may_refer_to_each_other()
     {
         var bundle = Open(
-            TextFile("Hero.prefab", """{ "components": { "Signpost": { "tuning": "Easy.asset", "next": "Hero.prefab" } } }"""),
+            TextFile("Hero.prefab", """{ "components": { "Signpost": { "tuning": "Easy.asset", "next": "Hero" } } }"""),
             TextFile("Easy.asset", """{ "hero": "Hero.prefab", "$type": "Tuning", "tilt": [0, 0, 90] }"""));
 
         var tuning = bundle.Load<Tuning>("Easy.asset")!;
@@ -96,7 +102,9 @@ public class TemplateTests : ContentTest
     [Fact]
     public void A_component_is_a_placeholder_until_its_module_has_been_loaded_from_bytes()
     {
-        const string Json = """{ "components": { "Greeter": { "guest": "Ada" }, "Signpost": { "parts": ["#:Greeter"] } } }""";
+        const string Json = """
+            { "components": { "Greeter": { "guest": "Ada" }, "Signpost": { "parts": ["#:Greeter"] } } }
+            """;
         var early = Template(Json).Clone();
         Assert.Equal("Greeter", early.GetComponent<MissingScript>()!.TypeName);
         Assert.Null(Assert.Single(early.GetComponent<Signpost>()!.parts));
@@ -114,15 +122,15 @@ public class TemplateTests : ContentTest
     [InlineData("a.prefab", "[]", "Expected an object")]
     [InlineData("a.prefab", """{ "tag": "a", "tag": "b" }""", "Duplicate property 'tag'")]
     [InlineData("a.prefab", """{ "layer": 32 }""", "layer: A layer is a number from 0 to 31")]
-    [InlineData("a.prefab", """{ "rect": { "sise": [1, 1] } }""", "rect.sise: There is no such member (known: stretch,")]
-    [InlineData("a.prefab", """{ "children": [{ "name": "A" }, {}] }""", "children[1]: Expected an object with a \"name\"")]
+    [InlineData("a.prefab", """{ "rect": { "sise": [1, 1] } }""", "rect.sise: There is no such member")]
+    [InlineData("a.prefab", """{ "children": [{ "name": "A" }, {}] }""", "children[1]: Expected an object with a")]
     [InlineData("a.prefab", """{ "components": { "Footing": {} } }""", "components.Footing: ")]
-    [InlineData("a.prefab", """{ "components": { "Signpost": [{}, 1] } }""", "components.Signpost[1]: Expected an object")]
+    [InlineData("a.prefab", """{ "components": { "Signpost": [{}, 1] } }""", "components.Signpost[1]: Expected")]
     [InlineData("a.asset", "{}", "$type: This member must name the settings class")]
     [InlineData("a.asset", """{ "$type": "Signpost" }""", "$type: No loaded module has a settings class Signpost")]
     [InlineData("a.asset", """{ "$type": "Tuning", "life": 1 }""", "life: There is no such member (known: lives,")]
     [InlineData("a.asset", """{ "$type": "Tuning", "lives": -1 }""", "Nobody has fewer than no lives")]
-    public void A_malformed_file_gives_null_each_time_and_an_error_that_says_where(string path, string json, string error)
+    public void A_malformed_file_gives_null_each_time_and_says_where(string path, string json, string error)
     {
         var bundle = Open(TextFile(path, json));
         for (var attempt = 0; attempt < 2; attempt++)

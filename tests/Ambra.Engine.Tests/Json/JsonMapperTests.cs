@@ -35,8 +35,8 @@ public class JsonMapperTests
     [Fact]
     public void Numbers_and_texts_come_back_exactly_on_any_thread() =>
         Gen.Select(Gen.Long, Gen.ULong, Gen.Float, Gen.Double, Gen.Char['\0', '\uD7FF'].Array).Sample(
-            (whole, unsigned, single, real, text) =>
-                Survives(whole) && Survives(unsigned) && Survives(single) && Survives(real) && Survives(new string(text)));
+            (whole, unsigned, single, real, text) => Survives(whole) && Survives(unsigned)
+                && Survives(single) && Survives(real) && Survives(new string(text)));
 
     [Fact]
     public void Geometry_and_colours_are_number_arrays_in_every_culture()
@@ -69,7 +69,9 @@ public class JsonMapperTests
             """)!;
 
         Assert.Equal(
-            """{"id":0,"name":null,"rows":[{"count":1,"tags":[]},{"count":1,"tags":null}],"day":-3,"secret":{"raw":8}}""",
+            """
+            {"id":0,"name":null,"rows":[{"count":1,"tags":[]},{"count":1,"tags":null}],"day":-3,"secret":{"raw":8}}
+            """,
             JsonMapper.Write(release));
         Assert.Equal(0, release.skipped);
         Assert.Null(JsonMapper.Read<Release>("null"));

@@ -19,7 +19,7 @@ public class ModuleListTests
 
         Assert.Equal([typeof(Script).Assembly, parts, game], modules.All);
         Assert.Same(parts, modules.FindType<Script>("Greeter")!.BaseType!.Assembly);
-        Assert.Superset(new HashSet<string> { "Fixture.Game", "Ambra.Engine", "System.Net.Mail" }, modules.LoadedNames());
+        Assert.Empty(new[] { "Fixture.Game", "Ambra.Engine", "System.Net.Mail" }.Except(modules.LoadedNames()));
 
         var withoutParts = new ModuleList();
         withoutParts.Load(FixtureModules.Game);
@@ -30,7 +30,8 @@ public class ModuleListTests
     public void Refuses_garbage_and_a_second_module_of_one_name()
     {
         Assert.Throws<BadImageFormatException>(() => modules.Load([1, 2, 3]));
-        Assert.Throws<InvalidOperationException>(() => modules.Load(File.ReadAllBytes(typeof(Script).Assembly.Location)));
+        var engine = File.ReadAllBytes(typeof(Script).Assembly.Location);
+        Assert.Throws<InvalidOperationException>(() => modules.Load(engine));
         Assert.Single(modules.All);
     }
 
