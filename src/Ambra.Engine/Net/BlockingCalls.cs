@@ -11,7 +11,7 @@ internal sealed class BlockingCalls
     private readonly Host? host = Host.Running;
     private readonly IClock clock = Host.Running?.Options.Clock ?? new SystemClock();
     private readonly CancellationTokenSource cancellation = new();
-    private string? reason;
+    private volatile string? reason;
 
     public T Run<T>(Func<CancellationToken, Task<T>> step, TimeSpan timeout)
     {
@@ -27,13 +27,17 @@ internal sealed class BlockingCalls
                 Cancel(NetErrors.TimedOut);
         }
 
+        // Whatever the step says: a read on a connection that we closed can look like the end of the body.
+        if (reason is not null)
+            throw new NetException(reason, running.Exception?.InnerException);
+
         try
         {
             return running.GetAwaiter().GetResult();
         }
         catch (Exception exception)
         {
-            throw reason is null ? NetException.From(exception) : new NetException(reason, exception);
+            throw NetException.From(exception);
         }
     }
 
