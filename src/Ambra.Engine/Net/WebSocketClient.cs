@@ -31,7 +31,7 @@ public sealed partial class WebSocketClient : IConnection
 
     public event Action<string>? TextReceived;
 
-    /// <summary>The connection could not be opened, or broke before it was closed. <see cref="Closed"/> follows.</summary>
+    /// <summary>The connection could not be opened, or it broke. <see cref="Closed"/> follows.</summary>
     public event Action<NetException>? Failed;
 
     /// <summary>The last event of every connection, unless the host ends first.</summary>
@@ -51,7 +51,7 @@ public sealed partial class WebSocketClient : IConnection
     /// <summary>True from <see cref="Opened"/> until either side closes, or the connection fails.</summary>
     public bool IsOpen => state == State.Open;
 
-    /// <summary>Starts to connect, without a time limit: <see cref="Close"/> gives up. A client connects once.</summary>
+    /// <summary>Starts to connect, once and without a time limit: <see cref="Close"/> gives up.</summary>
     public void Connect()
     {
         if (state != State.New)
