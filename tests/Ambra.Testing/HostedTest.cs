@@ -7,7 +7,10 @@ namespace Ambra.Testing;
 /// Gives each test the real frame loop without a window, on a clock that the test steps, with a data folder of its
 /// own. An error in the log that the test does not claim with <see cref="CapturedLog.ExpectError"/> fails it.
 /// </summary>
-/// <remarks>Such a test must not await: it could go on off the main thread. Use <see cref="PumpUntil"/>.</remarks>
+/// <remarks>
+/// Such a test must not await, because it could go on off the main thread: use <see cref="PumpUntil"/>. Its field
+/// initialisers run before there is a host: make scene objects in its constructor.
+/// </remarks>
 public abstract class HostedTest : IDisposable
 {
     /// <summary>The length of a stepped frame, chosen so that tenths of a second are whole frames.</summary>

@@ -1,3 +1,5 @@
+using Ambra.Net;
+
 namespace Ambra.Hosting;
 
 /// <summary>The running application.</summary>
@@ -18,8 +20,8 @@ public static class Application
     /// <summary>The file of the application package; empty when there is none.</summary>
     public static string DataPath => Host.Current.Options.PackagePath is { } path ? Path.GetFullPath(path) : "";
 
-    /// <summary>The root of the package's loose files, as a <c>jar:</c> address whose path is not escaped.</summary>
-    public static string StreamingAssetsPath => $"jar:file://{DataPath}!/assets";
+    /// <summary>The root of the package's loose files, as a <c>jar:</c> address. Escape what you append.</summary>
+    public static string StreamingAssetsPath => LocalAddress.OfEntry(DataPath, "assets");
 
     public static bool HasFocus => Host.Current.HasFocus;
 

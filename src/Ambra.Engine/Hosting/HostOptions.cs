@@ -17,6 +17,6 @@ public sealed record HostOptions
 
     public IClock Clock { get; init; } = new SystemClock();
 
-    /// <summary>Receives every log entry on the thread that wrote it, one at a time.</summary>
+    /// <summary>Receives every log entry on the thread that wrote it, one at a time. It must not throw.</summary>
     public Action<LogEntry> LogSink { get; init; } = Console.WriteLine;
 }

@@ -1,3 +1,5 @@
+using Ambra.Json;
+
 namespace Framework.FixedPoint;
 
 /// <summary>A signed number with 48 integer and 16 fraction bits that gives the same bits on every device.</summary>
@@ -6,10 +8,11 @@ namespace Framework.FixedPoint;
 /// the contract: a more accurate result is a different result. The operators wrap on overflow, and treat the
 /// infinities and <see cref="NaN"/> as ordinary numbers.
 /// </remarks>
-[Serializable]
+[Authored]
 public readonly partial struct FixedPoint64 : IEquatable<FixedPoint64>, IComparable<FixedPoint64>
 {
     // Settings and tables store the value under this field's name.
+    [Authored]
     private readonly long _serializedValue;
 
     /// <summary>Creates the whole number <paramref name="value"/>.</summary>

@@ -13,6 +13,8 @@ public partial struct FixedPointMatrix4x4(
     public FixedPoint64 M31 = m31, M32 = m32, M33 = m33, M34 = m34;
     public FixedPoint64 M41 = m41, M42 = m42, M43 = m43, M44 = m44;
 
+    private static readonly FixedPointMatrix4x4 _identity = CreateScale(FixedPointVector3.one);
+
     private FixedPointMatrix4x4(Row row1, Row row2, Row row3, Row row4) : this(
         row1.X, row1.Y, row1.Z, row1.W,
         row2.X, row2.Y, row2.Z, row2.W,
@@ -21,7 +23,7 @@ public partial struct FixedPointMatrix4x4(
     {
     }
 
-    public static FixedPointMatrix4x4 Identity => CreateScale(FixedPointVector3.one);
+    public static FixedPointMatrix4x4 Identity => _identity;
 
     /// <summary>Whether this is <see cref="Identity"/> to the last bit.</summary>
     public readonly bool IsIdentity => this == Identity;

@@ -38,7 +38,11 @@ public partial struct FixedPointQuaternion
     }
 
     /// <summary>The shortest rotation from one direction to another; a half turn when they are opposite.</summary>
-    /// <remarks>Beware: the product of the two lengths must stay below 11.86 million, or its square wraps.</remarks>
+    /// <remarks>
+    /// Beware: normalise long vectors first. The result coarsens as the product of the two lengths grows: its own
+    /// length can be a hundredth off at 1000, and from 65536 on it can be zero.
+    /// </remarks>
+    /// <exception cref="ArgumentOutOfRangeException">That product is in the millions, and a square wraps.</exception>
     public static FixedPointQuaternion FromToRotation(FixedPointVector3 fromVector, FixedPointVector3 toVector)
     {
         FixedPointVector3 axis = FixedPointVector3.Cross(fromVector, toVector);

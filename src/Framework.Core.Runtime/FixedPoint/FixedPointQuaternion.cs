@@ -1,7 +1,9 @@
+using Ambra.Json;
+
 namespace Framework.FixedPoint;
 
 /// <summary>A deterministic rotation.</summary>
-[Serializable]
+[Authored]
 public partial struct FixedPointQuaternion(FixedPoint64 x, FixedPoint64 y, FixedPoint64 z, FixedPoint64 w)
 {
     public FixedPoint64 x = x;

@@ -1,21 +1,30 @@
+using Ambra.Json;
+
 namespace Framework.FixedPoint;
 
 /// <summary>A deterministic two-dimensional vector.</summary>
-[Serializable]
+[Authored]
 public partial struct FixedPointVector2(FixedPoint64 x, FixedPoint64 y) : IEquatable<FixedPointVector2>
 {
     public FixedPoint64 x = x;
     public FixedPoint64 y = y;
 
+    private static readonly FixedPointVector2 zeroVector = new(0, 0);
+    private static readonly FixedPointVector2 oneVector = new(1, 1);
+    private static readonly FixedPointVector2 rightVector = new(1, 0);
+    private static readonly FixedPointVector2 leftVector = new(-1, 0);
+    private static readonly FixedPointVector2 upVector = new(0, 1);
+    private static readonly FixedPointVector2 downVector = new(0, -1);
+
     /// <summary>Creates a vector with the same value in both components.</summary>
     public FixedPointVector2(FixedPoint64 value) : this(value, value) { }
 
-    public static FixedPointVector2 zero => default;
-    public static FixedPointVector2 one => new(1, 1);
-    public static FixedPointVector2 right => new(1, 0);
-    public static FixedPointVector2 left => new(-1, 0);
-    public static FixedPointVector2 up => new(0, 1);
-    public static FixedPointVector2 down => new(0, -1);
+    public static FixedPointVector2 zero => zeroVector;
+    public static FixedPointVector2 one => oneVector;
+    public static FixedPointVector2 right => rightVector;
+    public static FixedPointVector2 left => leftVector;
+    public static FixedPointVector2 up => upVector;
+    public static FixedPointVector2 down => downVector;
 
     public readonly FixedPoint64 sqrMagnitude => Dot(this, this);
 

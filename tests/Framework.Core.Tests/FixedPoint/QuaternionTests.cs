@@ -67,6 +67,16 @@ public class QuaternionTests
     }
 
     [Fact]
+    public void Long_directions_must_be_normalised_first()
+    {
+        FixedPointVector3 from = new(4000, 0, 0), to = new(0, 3000, 0);
+
+        AssertNear(to.normalized, FromToRotation(from.normalized, to.normalized) * from.normalized, 0.05);
+        Assert.Equal(default, FromToRotation(from / 10, to / 10));
+        Assert.Throws<ArgumentOutOfRangeException>(() => FromToRotation(from, to));
+    }
+
+    [Fact]
     public void Equal_rotations_are_sixteen_degrees_apart() =>
         Assert.Equal(16.2, Angle(identity, identity).AsDouble(), 0.05);
 

@@ -92,10 +92,7 @@ public class ValueSemanticsTests
         var matrix = FixedPointMatrix.Inverse(FixedPointMatrix.CreateFromQuaternion(rotation));
         FixedPointMatrix.Invert(ref matrix, out matrix);
         FixedPointMatrix4x4.Invert(FixedPointMatrix4x4.TRS(vector, rotation, new(2))).MultiplyPoint(rotation * vector);
-#if !DEBUG
-        // Without the optimiser the runtime allocates a field handle for each read of a constant span.
         FixedPointQuaternion.Slerp(rotation, FixedPointQuaternion.Euler(vector), FixedPoint64.Tan(number));
-#endif
     }
 
     private static void AssertEveryComponentCounts<T>() where T : unmanaged

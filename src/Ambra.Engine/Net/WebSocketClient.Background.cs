@@ -1,0 +1,105 @@
+using System.Buffers;
+using System.Collections.Concurrent;
+using System.Net.WebSockets;
+using System.Text;
+using System.Threading.Channels;
+
+namespace Ambra.Net;
+
+// What runs on the thread pool. It meets the main thread only through the two queues and the cancellation.
+public sealed partial class WebSocketClient
+{
+    private const int ReadBytes = 16 << 10;
+    private const int ReadAheadBytes = 8 << 20;
+
+    // Roughly what a queued message costs beside its bytes, so that a flood of empty ones is held back too.
+    private const int MessageOverheadBytes = 128;
+
+    private readonly Channel<byte[]> outbox = Channel.CreateUnbounded<byte[]>(new() { SingleReader = true });
+    private readonly ConcurrentQueue<Action> inbox = new();
+    private readonly CancellationTokenSource cancellation = new();
+
+    private void CutOff() => _ = cancellation.CancelAsync();
+
+    private async Task RunAsync(HttpMessageInvoker client)
+    {
+        using var socket = new ClientWebSocket();
+        try
+        {
+            await socket.ConnectAsync(Address, client, cancellation.Token);
+            inbox.Enqueue(RaiseOpened);
+
+            var sending = SendQueuedAsync(socket);
+            var closure = await ReceiveUntilClosedAsync(socket);
+            inbox.Enqueue(Close);
+
+            await sending;
+            inbox.Enqueue(() => RaiseEnded(closure, failure: null));
+        }
+        catch (Exception exception)
+        {
+            CutOff();
+            inbox.Enqueue(() => RaiseEnded(SocketClosure.Abnormal, NetException.From(exception)));
+        }
+    }
+
+    private async Task SendQueuedAsync(WebSocket socket)
+    {
+        try
+        {
+            await foreach (var message in outbox.Reader.ReadAllAsync(cancellation.Token))
+                await socket.SendAsync(message, WebSocketMessageType.Binary, endOfMessage: true, cancellation.Token);
+
+            await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", cancellation.Token);
+        }
+        catch (Exception)
+        {
+            // The receiving side meets the same broken connection, and reports it after the messages before it.
+        }
+    }
+
+    private async Task<SocketClosure> ReceiveUntilClosedAsync(WebSocket socket)
+    {
+        var buffer = new ArrayBufferWriter<byte>(ReadBytes);
+        var readAhead = 0;
+        while (await ReceiveMessageAsync(socket, buffer) is var type and not WebSocketMessageType.Close)
+        {
+            QueueMessage(type, buffer.WrittenSpan.ToArray());
+            readAhead += buffer.WrittenCount + MessageOverheadBytes;
+            if (readAhead >= ReadAheadBytes)
+            {
+                await MainThreadCaughtUp();
+                readAhead = 0;
+            }
+        }
+
+        return new((int)(socket.CloseStatus ?? WebSocketCloseStatus.Empty), socket.CloseStatusDescription ?? "");
+    }
+
+    private async ValueTask<WebSocketMessageType> ReceiveMessageAsync(WebSocket socket, ArrayBufferWriter<byte> buffer)
+    {
+        buffer.ResetWrittenCount();
+        while (true)
+        {
+            var fragment = await socket.ReceiveAsync(buffer.GetMemory(ReadBytes), cancellation.Token);
+            buffer.Advance(fragment.Count);
+            if (buffer.WrittenCount > MaxMessageBytes)
+                throw new NetException(NetErrors.MessageTooLarge);
+
+            if (fragment.EndOfMessage)
+                return fragment.MessageType;
+        }
+    }
+
+    private void QueueMessage(WebSocketMessageType type, byte[] message) => inbox.Enqueue(
+        type == WebSocketMessageType.Binary
+            ? () => RaiseReceived(BinaryReceived, message)
+            : () => RaiseReceived(TextReceived, Encoding.UTF8.GetString(message)));
+
+    private Task MainThreadCaughtUp()
+    {
+        var reached = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        inbox.Enqueue(reached.SetResult);
+        return reached.Task.WaitAsync(cancellation.Token);
+    }
+}
