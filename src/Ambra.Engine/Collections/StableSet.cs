@@ -28,6 +28,12 @@ internal sealed class StableSet<T>
         CompactIfSparse();
     }
 
+    public void CopyTo(List<T> target)
+    {
+        foreach (var item in this)
+            target.Add(item);
+    }
+
     public Enumerator GetEnumerator() => new(this);
 
     private void CompactIfSparse()

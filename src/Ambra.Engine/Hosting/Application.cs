@@ -12,6 +12,9 @@ public static class Application
         remove => Host.Current.LowMemory -= value;
     }
 
+    /// <inheritdoc cref="HostOptions.Version"/>
+    public static string Version => Host.Current.Options.Version;
+
     public static string EngineVersion { get; } = typeof(Application).Assembly.GetName().Version!.ToString(3);
 
     /// <summary>The folder for everything that the application stores.</summary>

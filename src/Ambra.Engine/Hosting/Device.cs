@@ -17,6 +17,10 @@ public static class Device
     /// <summary>What draws the frames. The renderer sets it.</summary>
     public static string GraphicsName { get; set; } = NoGraphics;
 
+    /// <summary>The family of the operating system, such as "Linux", or "Unknown".</summary>
+    public static string Platform { get; } = Array.Find(
+        ["Android", "iOS", "Windows", "macOS", "Linux"], OperatingSystem.IsOSPlatform) ?? "Unknown";
+
     public static string SystemName => RuntimeInformation.OSDescription;
 
     /// <summary>The English name of the user's language, or "Unknown".</summary>

@@ -61,6 +61,9 @@ public sealed partial class Host
 
         hasShutDown = true;
         Quit();
+
+        // No frame will run posted work again, and a hook may wait for a worker that waits for its own.
+        MainThread.Close();
         Graph.Broadcast(Hook.Quit, includeInactive: true);
         Graph.Close();
         Routines.StopAll();

@@ -130,7 +130,6 @@ public sealed partial class Host : IDisposable
 
         ShutDown();
         DisposeServices();
-        MainThread.Close();
         StaticState.Reset();
         Data.Dispose();
 

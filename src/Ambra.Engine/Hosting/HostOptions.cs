@@ -9,6 +9,9 @@ public sealed record HostOptions
     /// <summary>The folder for everything that the application stores. The host creates and locks it.</summary>
     public required string DataDirectory { get; init; }
 
+    /// <summary>The version name of the application, as its users see it.</summary>
+    public string Version { get; init; } = "0.0.0";
+
     /// <summary>The application package, if there is one.</summary>
     public string? PackagePath { get; init; }
 
@@ -17,6 +20,6 @@ public sealed record HostOptions
 
     public IClock Clock { get; init; } = new SystemClock();
 
-    /// <summary>Receives every log entry on the thread that wrote it, one at a time. It must not throw.</summary>
+    /// <summary>Receives every log entry on the thread that wrote it, one at a time.</summary>
     public Action<LogEntry> LogSink { get; init; } = Console.WriteLine;
 }

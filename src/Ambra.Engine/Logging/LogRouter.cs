@@ -12,13 +12,25 @@ internal sealed class LogRouter(Action<LogEntry> sink, MainThread mainThread)
 
     public void Write(LogEntry entry)
     {
-        lock (sinkLock)
-            sink(entry);
-
+        WriteToSink(entry);
         if (mainThread.IsCurrent)
             Raise(entry);
         else
             mainThread.Post(() => Raise(entry));
+    }
+
+    // Every failure ends in the log, so a failure of the log itself, such as a full disk, has to end here.
+    private void WriteToSink(LogEntry entry)
+    {
+        try
+        {
+            lock (sinkLock)
+                sink(entry);
+        }
+        catch (Exception exception)
+        {
+            Console.Error.WriteLine($"[Log] Could not write ({exception.Message}): {entry}");
+        }
     }
 
     private void Raise(LogEntry entry)

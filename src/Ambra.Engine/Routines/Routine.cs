@@ -42,8 +42,13 @@ public sealed class Routine : IWaitable
         owner?.Forget(this);
 
         // A running iterator cannot be disposed: a routine that stops itself is unwound at its next yield.
-        while (!isStepping && iterators.TryPop(out var iterator))
+        if (isStepping)
+            return;
+
+        isStepping = true;
+        while (iterators.TryPop(out var iterator))
             Dispose(iterator);
+        isStepping = false;
     }
 
     /// <summary>Starts a routine that belongs to no script and runs until it ends or the host stops.</summary>

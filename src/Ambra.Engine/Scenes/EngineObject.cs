@@ -6,6 +6,11 @@ namespace Ambra.Scenes;
 /// </summary>
 public abstract class EngineObject
 {
+    private static int lastInstanceId;
+
+    /// <summary>A number, never 0, that tells this object from the others of the process.</summary>
+    public int InstanceId { get; } = Interlocked.Increment(ref lastInstanceId);
+
     public virtual string Name { get; set; } = "";
 
     public HideFlags HideFlags { get; set; }

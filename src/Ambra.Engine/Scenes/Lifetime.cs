@@ -10,6 +10,7 @@ public static class Lifetime
     public static bool IsAlive([NotNullWhen(true)] this EngineObject? thing) => thing is { IsDestroyed: false };
 
     /// <summary>Destroys the object after this frame's late updates. Until then it lives on as before.</summary>
+    /// <remarks>Any thread may call it.</remarks>
     public static void Destroy(this EngineObject? thing)
     {
         if (thing is not { IsDying: false })

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Ambra.Collections;
 using Ambra.Logging;
 
@@ -6,7 +7,9 @@ namespace Ambra.Scenes;
 /// <summary>The objects of a host's world, and the queue of those that end with this frame.</summary>
 internal sealed class SceneGraph
 {
-    private readonly Queue<EngineObject> condemned = new();
+    private const int MaxDestructionRounds = 100;
+
+    private readonly ConcurrentQueue<EngineObject> condemned = new();
 
     public event Action<SceneChange>? ActiveSceneChanged;
 
@@ -21,8 +24,12 @@ internal sealed class SceneGraph
 
     public void DestroyCondemned()
     {
-        while (condemned.TryDequeue(out var thing))
-            thing.Die();
+        // What a destroy hook condemns ends in the same frame, but an endless chain of them must not hold it up.
+        for (var round = 0; round < MaxDestructionRounds && !condemned.IsEmpty; round++)
+        {
+            for (var due = condemned.Count; due > 0 && condemned.TryDequeue(out var thing); due--)
+                thing.Die();
+        }
     }
 
     public List<T> FindAll<T>(bool includeInactive, List<T> found)

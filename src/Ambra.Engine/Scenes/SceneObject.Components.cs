@@ -18,8 +18,13 @@ public sealed partial class SceneObject
         where T : Component
     {
         var component = (T)AddSilently(typeof(T));
-        setUp?.Invoke(component);
-        (component as Script)?.Reconcile();
+        var script = component as Script;
+        if (script is not null && setUp is not null)
+            script.SetUp(setUp, component);
+        else
+            setUp?.Invoke(component);
+
+        script?.Reconcile();
         return component;
     }
 
@@ -114,29 +119,36 @@ public sealed partial class SceneObject
         if (!type.IsAssignableTo(typeof(Script)) || type.IsAbstract)
             throw new ArgumentException($"{type} is not a component that can be added.");
 
+        ObjectDisposedException.ThrowIf(IsDestroyed, this);
+        if (OnePerObjectAttribute.KindOf(type) is { } kind && GetComponent(kind) is not null)
+            throw new InvalidOperationException($"{Name} already has a {kind.Name}, and may have only one.");
+
         var script = (Script)Activator.CreateInstance(type, AnyConstructor, null, null, null)!;
         Adopt(script);
         return script;
     }
 
-    internal void AddRequirementsOf(Type type)
-    {
-        foreach (var requirement in type.GetCustomAttributes<RequiresAttribute>())
-        {
-            if (GetComponent(requirement.Component) is null)
-                AddComponent(requirement.Component);
-        }
-    }
+    internal void AddRequirementsOf(Type type) => AddRequirementsOf(type, waiting: []);
 
     internal void Forget(Component component) => components.Remove(component);
 
-    private Component AddSilently(Type type)
+    // The types that wait for this one count as present, so that scripts may require each other.
+    private void AddRequirementsOf(Type type, Type[] waiting)
     {
-        ObjectDisposedException.ThrowIf(IsDying, this);
+        foreach (var required in type.GetCustomAttributes<RequiresAttribute>().Select(mark => mark.Component))
+        {
+            if (GetComponent(required) is null && !waiting.Any(required.IsAssignableFrom))
+                (AddSilently(required, [.. waiting, type]) as Script)?.Reconcile();
+        }
+    }
+
+    private Component AddSilently(Type type, params Type[] waiting)
+    {
+        ObjectDisposedException.ThrowIf(IsDestroyed, this);
         if (type == typeof(RectTransform))
             return Transform as RectTransform ?? ReplaceTransform(new RectTransform());
 
-        AddRequirementsOf(type);
+        AddRequirementsOf(type, waiting);
         return AddBareScript(type);
     }
 

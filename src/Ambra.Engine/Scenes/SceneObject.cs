@@ -69,6 +69,7 @@ public sealed partial class SceneObject : EngineObject
     /// <summary>Turns a new root and its descendants into objects of the world, and runs their hooks.</summary>
     internal void EnterWorld(Transform? parent)
     {
+        ObjectDisposedException.ThrowIf(IsDestroyed, this);
         Transform.RequireFitParent(parent, isTemplate: false);
         using var scripts = new ScratchList<Script>();
         EnterWorldSilently(parent, scripts.Items);
@@ -119,17 +120,24 @@ public sealed partial class SceneObject : EngineObject
         RefreshActivity();
 
         // All of an object's components are still there during each of their destroy hooks.
-        using var parts = new ScratchList<Component>();
-        GetComponents(parts.Items);
-        foreach (var component in parts.Items)
-            component.BeginDying();
-
+        ForEachComponent(static component => component.BeginDying());
         Transform.DestroyChildren();
-        foreach (var component in parts.Items)
+
+        // Listed anew, because the hooks may have added some.
+        ForEachComponent(static component =>
+        {
+            component.BeginDying();
             component.FinishDying();
+        });
     }
 
     private protected override void OnDestroyed() => Transform.Unlink()?.SceneObject.Notify(Hook.ChildrenChanged);
+
+    private void ForEachComponent(Action<Component> action)
+    {
+        using var parts = new ScratchList<Component>();
+        GetComponents(parts.Items).ForEach(action);
+    }
 
     private void MarkAsLive()
     {

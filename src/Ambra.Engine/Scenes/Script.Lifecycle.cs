@@ -1,7 +1,9 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Ambra.Collections;
 using Ambra.Hosting;
 using Ambra.Logging;
+using Ambra.Routines;
 
 namespace Ambra.Scenes;
 
@@ -11,10 +13,11 @@ public abstract partial class Script
 {
     private static readonly ConcurrentDictionary<Type, FrameHooks> FrameHooksByType = new();
 
-    private Stage stage;
+    private Stage stage = Stage.New;
 
     private enum Stage
     {
+        SettingUp,
         New,
         Creating,
         Created,
@@ -46,6 +49,23 @@ public abstract partial class Script
         }
     }
 
+    /// <summary>Holds back every hook while the script is filled. A script that cannot be filled is removed.</summary>
+    internal void SetUp<T>(Action<T> fill, T self)
+    {
+        stage = Stage.SettingUp;
+        try
+        {
+            fill(self);
+        }
+        catch
+        {
+            Die();
+            throw;
+        }
+
+        stage = Stage.New;
+    }
+
     internal void Reconcile()
     {
         if (stage == Stage.New && IsOnActiveObject)
@@ -55,6 +75,11 @@ public abstract partial class Script
             stage = Stage.Created;
         }
 
+        // Listed first, because the disable hook may switch the object on again and start routines that must go on.
+        using var interrupted = new ScratchList<Routine>();
+        if (!IsOnActiveObject)
+            routines?.CopyTo(interrupted.Items);
+
         var shouldRun = stage >= Stage.Created && Enabled && IsOnActiveObject;
         if (shouldRun != IsActiveAndEnabled)
         {
@@ -63,8 +88,8 @@ public abstract partial class Script
             Run(shouldRun ? Hook.Enable : Hook.Disable);
         }
 
-        if (!IsOnActiveObject)
-            StopAllRoutines();
+        foreach (var routine in interrupted.Items)
+            routine.Stop();
     }
 
     internal void RunStart()

@@ -8,6 +8,8 @@ internal sealed record FrameHooks(bool HasStart, bool HasUpdate, bool HasLateUpd
 /// <summary>Runs the per-frame hooks. A script that has none is in no list here, and costs nothing.</summary>
 internal sealed class ScriptScheduler
 {
+    private const int MaxStartRounds = 100;
+
     private readonly StableSet<Script> starting = new();
     private readonly StableSet<Script> updating = new();
     private readonly StableSet<Script> lateUpdating = new();
@@ -22,8 +24,8 @@ internal sealed class ScriptScheduler
 
     public void RunStarts()
     {
-        // What a start hook enables starts in the same frame.
-        while (starting.Count > 0)
+        // What a start hook enables starts in the same frame, but an endless chain of them must not hold it up.
+        for (var round = 0; round < MaxStartRounds && starting.Count > 0; round++)
         {
             foreach (var script in starting)
                 script.RunStart();

@@ -88,12 +88,13 @@ public partial class Transform
         AnnounceMove(formerParent, parent);
     }
 
+    // A parent that is being destroyed is fit: callers know it as alive. It takes its new child along.
     internal static void RequireFitParent(Transform? parent, bool isTemplate)
     {
         if (parent is null)
             return;
 
-        ObjectDisposedException.ThrowIf(parent.IsDying || parent.SceneObject.IsDying, parent);
+        ObjectDisposedException.ThrowIf(parent.IsDestroyed, parent);
         if (parent.SceneObject.IsTemplate != isTemplate)
             throw new InvalidOperationException("Templates and objects of the world cannot share a hierarchy.");
     }
@@ -123,7 +124,8 @@ public partial class Transform
 
     internal void DestroyChildren()
     {
-        while (children is [var child, ..])
+        // A hook may replace this transform with a rectangle, which then has the children.
+        while (SceneObject.Transform.children is [var child, ..])
         {
             // A child that is already dying is further up the call stack, and finishes there.
             if (child.SceneObject.IsDying)

@@ -64,6 +64,20 @@ public sealed class HostTests : JournalTest
     }
 
     [Fact]
+    public void Shutting_down_releases_a_worker_that_waits_for_the_main_thread()
+    {
+        Exception? refusal = null;
+        var worker = new Thread(() => refusal = Record.Exception(() => Host.MainThread.Send(_ => { }, null)));
+        worker.Start();
+        NewProbe("a").On("quit", _ => Journal.Add($"joined:{worker.Join(TimeSpan.FromSeconds(10))}"));
+
+        Host.ShutDown();
+
+        Assert.Contains("joined:True", Journal);
+        Assert.IsType<ObjectDisposedException>(refusal);
+    }
+
+    [Fact]
     public void Work_that_posts_itself_runs_once_a_frame()
     {
         var runs = 0;

@@ -24,6 +24,20 @@ public sealed class EngineLogTests : HostedTest
     }
 
     [Fact]
+    public void A_sink_that_fails_stops_neither_the_listeners_nor_the_frame()
+    {
+        Restart(options => options with { LogSink = _ => throw new IOException("disk full") });
+        List<string> heard = [];
+        EngineLog.Logged += entry => heard.Add(entry.Message);
+        Host.MainThread.Post(() => throw new FormatException("broken"));
+        Host.MainThread.Post(() => EngineLog.Info("next"));
+
+        Step();
+
+        Assert.Equal(["FormatException: broken", "next"], heard);
+    }
+
+    [Fact]
     public void Listeners_hear_other_threads_on_the_main_thread()
     {
         bool? wasOnMainThread = null;

@@ -100,6 +100,43 @@ public sealed class RoutineTests : JournalTest
     }
 
     [Fact]
+    public void Deactivation_stops_a_routine_even_if_the_disable_hook_switches_the_object_on_again()
+    {
+        List<Routine> started = [];
+        var a = NewProbe("a", setUp: probe =>
+            probe.On("enable", self => started.Add(self.StartRoutine(WaitFor(new Errand())))));
+        a.On("disable", _ => a.SceneObject.SetActive(true));
+
+        a.SceneObject.SetActive(false);
+
+        Assert.Equal([true, false], started.Select(routine => routine.IsDone));
+    }
+
+    [Fact]
+    public void A_finally_block_that_stops_its_own_routine_still_ends_before_the_outer_ones()
+    {
+        Routine? routine = null;
+        routine = owner.StartRoutine(Noting("outer", StopOnTheWayOut()));
+
+        routine.Stop();
+
+        Happened("outer.begin inner.finally outer.finally");
+
+        IEnumerator StopOnTheWayOut()
+        {
+            try
+            {
+                yield return null;
+            }
+            finally
+            {
+                routine!.Stop();
+                Journal.Add("inner.finally");
+            }
+        }
+    }
+
+    [Fact]
     public void A_failing_routine_is_logged_and_unwound_and_the_others_go_on()
     {
         owner.StartRoutine(Noting("outer", Fail()));

@@ -40,6 +40,7 @@ public sealed class CloningTests : HostedTest
         Assert.Equal(("turret", 5, "Enemy"), (copy.Name, copy.SceneObject.Layer, copy.SceneObject.Tag));
         Assert.Equal((9, 9, false), (copy.Range, copy.RangeAtCreation, copy.Enabled));
         Assert.Equal([1, 2], copy.damage);
+        Assert.NotEqual(original.InstanceId, copy.InstanceId);
         Assert.Equal((0, null, 0), (copy.heat, copy.onFire, copy.cache.Count));
     }
 
@@ -58,6 +59,15 @@ public sealed class CloningTests : HostedTest
         Assert.Equal([null, 4, null], new[] { original, copy, dormant }.Select(turret => turret.RangeAtCreation));
         Assert.Equal(new(640, 480), copy.SizeAtCreation);
         Assert.Equal([copy, dormant], World.FindAll<Turret>(includeInactive: true));
+    }
+
+    [Fact]
+    public void A_copy_that_its_set_up_destroys_never_enters_the_world()
+    {
+        var template = SceneObject.CreateTemplate("turret");
+
+        Assert.Throws<ObjectDisposedException>(() => template.Clone(setUp: copy => copy.DestroyNow()));
+        Assert.Equal(0, Host.Graph.Roots.Count);
     }
 
     [Authored]

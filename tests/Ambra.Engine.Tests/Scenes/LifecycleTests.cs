@@ -54,6 +54,44 @@ public sealed class LifecycleTests : JournalTest
     }
 
     [Fact]
+    public void No_hook_runs_until_the_set_up_has_ended_and_a_failed_set_up_adds_nothing()
+    {
+        var a = NewProbe("a", setUp: probe =>
+        {
+            probe.Enabled = false;
+            Journal.Add("filled");
+        });
+        Happened("filled a.create");
+
+        Assert.Throws<FormatException>(() => Probe.AddTo(a.SceneObject, Journal, _ => throw new FormatException()));
+        Assert.Equal([a], a.SceneObject.GetComponents<Probe>());
+        Happened("");
+    }
+
+    [Theory]
+    [InlineData("start")]
+    [InlineData("destroy")]
+    public void A_hook_that_keeps_making_its_successor_does_not_hold_up_the_frame(string hook)
+    {
+        const int Generations = 1_000;
+        var made = 0;
+        MakeNext();
+
+        Step();
+        Assert.InRange(made, 2, Generations - 1);
+        StepUntil(() => made == Generations);
+
+        void MakeNext()
+        {
+            var next = NewProbe("link");
+            if (++made < Generations)
+                next.On(hook, _ => MakeNext());
+            if (hook == "destroy")
+                next.SceneObject.Destroy();
+        }
+    }
+
+    [Fact]
     public void What_a_start_hook_makes_starts_in_that_frame_and_what_an_update_makes_in_the_next()
     {
         NewProbe("a").On("start", _ => NewProbe("b").On("update", b =>
@@ -101,6 +139,43 @@ public sealed class LifecycleTests : JournalTest
         a.SceneObject.DestroyNow();
 
         Assert.True(b.IsActiveAndEnabled);
+    }
+
+    [Theory]
+    [InlineData("a", "disable")]
+    [InlineData("a", "destroy")]
+    [InlineData("b", "destroy")]
+    public void What_a_hook_gives_to_an_object_that_is_being_destroyed_ends_with_it(string actor, string hook)
+    {
+        var a = NewProbe("a");
+        var b = NewProbe("b", parent: a);
+        var pooled = NewProbe("pooled");
+        List<EngineObject> given = [pooled];
+        (actor == "a" ? a : b).On(hook, _ =>
+        {
+            pooled.Transform.SetParent(a.Transform);
+            given.Add(NewProbe("child", parent: a));
+            given.Add(Probe.AddTo(a.SceneObject, Journal));
+            given.Add(a.SceneObject.AddComponent<RectTransform>());
+        });
+        Journal.Clear();
+
+        a.SceneObject.DestroyNow();
+
+        Assert.Equal([false, false, false, false], given.Select(thing => thing.IsAlive()));
+        Assert.Contains("pooled.destroy", Journal);
+        Assert.DoesNotContain(Journal, entry => entry.EndsWith("create", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Any_thread_may_ask_for_destruction()
+    {
+        var doomed = Enumerable.Range(0, 50_000).Select(_ => new SceneObject("doomed")).ToList();
+
+        Parallel.ForEach(doomed, thing => thing.Destroy());
+        Step();
+
+        Assert.DoesNotContain(doomed, thing => thing.IsAlive());
     }
 
     [Fact]
@@ -190,7 +265,7 @@ public sealed class LifecycleTests : JournalTest
 
         static void Meddle(int deed, Probe self, Probe victim)
         {
-            var canMove = victim.Transform.IsAlive() && !self.SceneObject.IsDying;
+            var canMove = victim.Transform.IsAlive() && self.Transform.IsAlive();
             switch (deed)
             {
                 case 0: victim.Enabled = !victim.Enabled; break;
