@@ -16,35 +16,38 @@ internal sealed partial class HierarchyReader
             reader.Trail.Within(member.Name, () => waiting.AddRange(List(member)));
 
         while (waiting is [var next, ..])
-            reader.Trail.Within(next.Name, () => Add(next));
+            reader.Trail.Within(next.Name, () => AddListed(next, dependants: []));
 
-        void Add(ListedScript listed)
+        void AddListed(ListedScript listed, Type[] dependants)
         {
             waiting.Remove(listed);
-            if (listed.Type is null)
-            {
+            if (listed.Type is { } type)
+                unfilled.Add((Add(type, dependants), listed));
+            else
                 owner.AddComponent<MissingScript>().TypeName = listed.Name;
-                return;
-            }
+        }
 
-            AddListedRequirementsOf(listed.Type);
-            owner.AddRequirementsOf(listed.Type);
-            unfilled.Add((owner.AddBareScript(listed.Type), listed));
+        Script Add(Type type, Type[] dependants)
+        {
+            foreach (var requirement in type.GetCustomAttributes<RequiresAttribute>())
+                Provide(requirement.Component, [.. dependants, type]);
+
+            return owner.AddBareScript(type);
         }
 
         // A required script comes first. If the file lists it further down, that one moves up and no second is made.
-        void AddListedRequirementsOf(Type type)
+        // Its dependants count as present, so that scripts may require each other.
+        void Provide(Type required, Type[] dependants)
         {
-            foreach (var required in type.GetCustomAttributes<RequiresAttribute>().Select(mark => mark.Component))
-            {
-                if (owner.GetComponent(required) is not null)
-                    continue;
+            if (owner.GetComponent(required) is not null || dependants.Any(required.IsAssignableFrom))
+                return;
 
-                if (waiting.Find(listed => required.IsAssignableFrom(listed.Type)) is { } match)
-                    Add(match);
-                else
-                    AddListedRequirementsOf(required);
-            }
+            if (waiting.Find(listed => required.IsAssignableFrom(listed.Type)) is { } match)
+                AddListed(match, dependants);
+            else if (required == typeof(RectTransform))
+                owner.AddComponent(required);
+            else
+                Add(required, dependants);
         }
     }
 

@@ -128,8 +128,6 @@ public sealed partial class SceneObject
         return script;
     }
 
-    internal void AddRequirementsOf(Type type) => AddRequirementsOf(type, waiting: []);
-
     internal void Forget(Component component) => components.Remove(component);
 
     // The types that wait for this one count as present, so that scripts may require each other.

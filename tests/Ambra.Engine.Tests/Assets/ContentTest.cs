@@ -49,6 +49,12 @@ public sealed class Pillar : Script;
 [Requires(typeof(Pillar))]
 public sealed class Roof : Script;
 
+[Requires(typeof(HingePin))]
+public sealed class Hinge : Script;
+
+[Requires(typeof(Hinge))]
+public sealed class HingePin : Script;
+
 public sealed class Tuning : SettingsAsset, IAuthoredHooks
 {
     public int lives = 3;

@@ -99,6 +99,12 @@ public class TemplateTests : ContentTest
         Assert.False(template.GetComponent<Concrete>()!.Enabled);
     }
 
+    [Theory]
+    [InlineData("""{ "components": { "Hinge": {} } }""")]
+    [InlineData("""{ "components": { "Hinge": {}, "HingePin": {} } }""")]
+    public void Components_may_require_each_other(string json) => Assert.Equal(
+        [typeof(HingePin), typeof(Hinge)], Template(json).GetComponents<Script>().Select(s => s.GetType()));
+
     [Fact]
     public void A_component_is_a_placeholder_until_its_module_has_been_loaded_from_bytes()
     {
