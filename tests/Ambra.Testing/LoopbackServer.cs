@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.WebSockets;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
+using System.Text;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
@@ -97,6 +98,7 @@ public sealed class LoopbackServer : IDisposable
         {
             // A test may hold a client back for as long as it likes.
             server.Limits.MinResponseDataRate = server.Limits.MinRequestBodyDataRate = null;
+            server.RequestHeaderEncodingSelector = server.ResponseHeaderEncodingSelector = _ => Encoding.Latin1;
             server.Listen(IPAddress.Loopback, port, endpoint =>
             {
                 if (Certificate is not null)

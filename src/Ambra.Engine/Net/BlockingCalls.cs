@@ -15,21 +15,26 @@ internal sealed class BlockingCalls
 
     public T Run<T>(Func<CancellationToken, Task<T>> step, TimeSpan timeout)
     {
+        AbortIfHostEnded();
         var began = clock.Elapsed;
         var running = Task.Run(() => step(cancellation.Token), cancellation.Token);
 
         // A cancelled step is waited for as well: until it ends it may write to the caller's buffer.
         while (Task.WaitAny([running], PollMilliseconds) < 0)
         {
-            if (host is not null && host != Host.Running)
-                Abort();
-            else if (clock.Elapsed - began >= timeout)
+            AbortIfHostEnded();
+            if (clock.Elapsed - began >= timeout)
                 Cancel(NetErrors.TimedOut);
         }
 
         // Whatever the step says: a read on a connection that we closed can look like the end of the body.
         if (reason is not null)
+        {
+            if (running is { IsCompletedSuccessfully: true, Result: IDisposable unwanted })
+                unwanted.Dispose();
+
             throw new NetException(reason, running.Exception?.InnerException);
+        }
 
         try
         {
@@ -42,6 +47,12 @@ internal sealed class BlockingCalls
     }
 
     public void Abort() => Cancel(NetErrors.Aborted);
+
+    private void AbortIfHostEnded()
+    {
+        if (host is not null && host != Host.Running)
+            Abort();
+    }
 
     private void Cancel(string why)
     {

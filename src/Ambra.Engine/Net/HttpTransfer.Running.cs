@@ -48,7 +48,7 @@ public sealed partial class HttpTransfer : IConnection
         else if (response.HasEnded)
             EndAsAnswered();
 
-        return length > 0;
+        return length > 0 || response.IsRefilling;
     }
 
     void IConnection.CheckDeadline(TimeSpan now)

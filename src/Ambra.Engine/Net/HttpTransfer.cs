@@ -92,8 +92,8 @@ public sealed partial class HttpTransfer : Operation, IDisposable
     public void SetHeader(string name, string value)
     {
         RequireUnsent();
-        if (name is "" || name.ContainsAnyExcept(HeaderNameCharacters) || value.ContainsAnyExceptInRange(' ', '~'))
-            throw new ArgumentException("A header needs a plain name and a value of printable ASCII.");
+        if (name is "" || name.ContainsAnyExcept(HeaderNameCharacters) || !value.All(IsHeaderText))
+            throw new ArgumentException("A header needs a plain name and a value of visible single-byte characters.");
 
         headers = headers.SetItem(name, value);
     }
@@ -111,4 +111,7 @@ public sealed partial class HttpTransfer : Operation, IDisposable
         Abort();
         Handler.Dispose();
     }
+
+    // Bytes beyond ASCII are allowed because an entity tag may hold them, and has to go back as it came.
+    private static bool IsHeaderText(char character) => character is (>= ' ' and <= '~') or (>= '\x80' and <= '\xFF');
 }

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Text;
 
 namespace Ambra.Net;
 
@@ -12,6 +13,9 @@ internal static class HttpTransport
         UseCookies = false,
         ActivityHeadersPropagator = null,
         Proxy = new SystemProxyExceptLoopback(),
+
+        // As the headers of a response are read, byte for byte.
+        RequestHeaderEncodingSelector = (_, _) => Encoding.Latin1,
 
         // An abandoned body costs its connection, not more of the player's data.
         MaxResponseDrainSize = 0,

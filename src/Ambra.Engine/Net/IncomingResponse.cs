@@ -1,5 +1,7 @@
 using System.Buffers;
+using System.Diagnostics;
 using System.IO.Pipelines;
+using Ambra.Hosting;
 
 namespace Ambra.Net;
 
@@ -12,6 +14,8 @@ internal sealed class IncomingResponse : IDisposable
     private const int ReadAheadBytes = 8 << 20;
     private const int SegmentBytes = 64 << 10;
 
+    private static readonly TimeSpan LongestRefillGap = TimeSpan.FromMilliseconds(2);
+
     private static readonly PipeOptions Options = new(
         pauseWriterThreshold: ReadAheadBytes,
         resumeWriterThreshold: ReadAheadBytes - (4 * SegmentBytes),
@@ -22,6 +26,8 @@ internal sealed class IncomingResponse : IDisposable
     private readonly CancellationTokenSource cancellation = new();
     private volatile ResponseHead? head;
     private volatile string? error;
+    private int lastFullFrame;
+    private long lastTakenAt;
 
     /// <summary>Null until the headers have arrived.</summary>
     public ResponseHead? Head => head;
@@ -31,6 +37,12 @@ internal sealed class IncomingResponse : IDisposable
 
     /// <summary>Why the response ended early, if it did.</summary>
     public string? Error => error;
+
+    /// <summary>
+    /// Whether more is about to arrive: the source filled the read-ahead before this frame took from it, so it is
+    /// faster than the frames, and it has not faltered since. Never true of a source that the frames keep up with.
+    /// </summary>
+    public bool IsRefilling => lastFullFrame == Time.Frame && Stopwatch.GetElapsedTime(lastTakenAt) < LongestRefillGap;
 
     public void Start(LocalAddress address) =>
         Run(() => address.ReadAsync(content => ReadAsync(ResponseHead.OfLocalFile, content)));
@@ -45,7 +57,17 @@ internal sealed class IncomingResponse : IDisposable
     public int Take(Span<byte> block)
     {
         if (!body.Reader.TryRead(out var arrived))
+        {
+            // The caller will ask again at once, and the reading may need this processor.
+            if (IsRefilling)
+                Thread.Yield();
+
             return 0;
+        }
+
+        lastTakenAt = Stopwatch.GetTimestamp();
+        if (arrived.Buffer.Length >= Options.ResumeWriterThreshold)
+            lastFullFrame = Time.Frame;
 
         var taken = arrived.Buffer.Slice(0, Math.Min(arrived.Buffer.Length, block.Length));
         var length = (int)taken.Length;

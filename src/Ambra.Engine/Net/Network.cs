@@ -11,8 +11,10 @@ namespace Ambra.Net;
 /// </remarks>
 internal sealed class Network : IDisposable
 {
-    // Measured on the machine's clock, not the host's: it limits work, which a stepped clock does not see.
-    private static readonly TimeSpan FrameBudget = TimeSpan.FromMilliseconds(4);
+    // A share of the frame, so that a second holds as much delivery at a low frame rate as at a high one.
+    private const double ShareOfFrame = 0.25;
+    private const double LeastBudgetSeconds = 0.004;
+    private const double MostBudgetSeconds = 0.025;
 
     private readonly StableSet<IConnection> connections = new();
     private bool isDisposed;
@@ -26,6 +28,12 @@ internal sealed class Network : IDisposable
     public SocketsHttpHandler Transport { get; } = HttpTransport.Create();
 
     public HttpMessageInvoker Client { get; }
+
+    /// <summary>How long the end of the host waits for all closing sockets together, on the machine's clock.</summary>
+    public TimeSpan FarewellGrace { get; set; } = TimeSpan.FromSeconds(1);
+
+    private static TimeSpan FrameBudget =>
+        TimeSpan.FromSeconds(Math.Clamp(Time.UnscaledDelta * ShareOfFrame, LeastBudgetSeconds, MostBudgetSeconds));
 
     /// <summary>Serves the connection from now on, as part of the running host's network.</summary>
     public static Network Join(IConnection connection)
@@ -45,31 +53,46 @@ internal sealed class Network : IDisposable
     public void Dispose()
     {
         isDisposed = true;
+        WaitForFarewells();
         foreach (var connection in connections)
             connection.Abort();
 
         Client.Dispose();
     }
 
+    private void WaitForFarewells()
+    {
+        List<Task> farewells = [];
+        foreach (var connection in connections)
+            farewells.Add(connection.Farewell);
+
+        Task.WhenAll(farewells).Wait(FarewellGrace);
+    }
+
     // Deadlines come last, so that a long frame does not fail a transfer whose answer is already here.
     private void Pump()
+    {
+        DeliverFor(FrameBudget);
+        foreach (var connection in connections)
+            connection.CheckDeadline(Time.Elapsed);
+    }
+
+    // Spent on the machine's clock, not the host's: the budget limits work, which a stepped clock does not see.
+    private void DeliverFor(TimeSpan budget)
     {
         var began = Stopwatch.GetTimestamp();
         var isBusy = true;
         while (isBusy)
-            isBusy = DeliverRound() && Stopwatch.GetElapsedTime(began) < FrameBudget;
-
-        foreach (var connection in connections)
-            connection.CheckDeadline(Time.Elapsed);
+            isBusy = DeliverRound() && Stopwatch.GetElapsedTime(began) < budget;
     }
 
     // One delivery each, so that a large download cannot starve the others.
     private bool DeliverRound()
     {
-        var delivered = false;
+        var isBusy = false;
         foreach (var connection in connections)
-            delivered |= connection.DeliverNext();
+            isBusy |= connection.DeliverNext();
 
-        return delivered;
+        return isBusy;
     }
 }

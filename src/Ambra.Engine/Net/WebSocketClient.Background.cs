@@ -6,7 +6,7 @@ using System.Threading.Channels;
 
 namespace Ambra.Net;
 
-// What runs on the thread pool. It meets the main thread only through the two queues and the cancellation.
+// What runs on the thread pool. It meets the main thread only through the two queues and the two signals.
 public sealed partial class WebSocketClient
 {
     private const int ReadBytes = 16 << 10;
@@ -17,6 +17,7 @@ public sealed partial class WebSocketClient
 
     private readonly Channel<byte[]> outbox = Channel.CreateUnbounded<byte[]>(new() { SingleReader = true });
     private readonly ConcurrentQueue<Action> inbox = new();
+    private readonly TaskCompletionSource closeRequested = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly CancellationTokenSource cancellation = new();
 
     private void CutOff() => _ = cancellation.CancelAsync();
@@ -64,11 +65,15 @@ public sealed partial class WebSocketClient
         var readAhead = 0;
         while (await ReceiveMessageAsync(socket, buffer) is var type and not WebSocketMessageType.Close)
         {
+            // The server's answer to our close lies behind these messages, and no frame may come to take them.
+            if (closeRequested.Task.IsCompleted)
+                continue;
+
             QueueMessage(type, buffer.WrittenSpan.ToArray());
             readAhead += buffer.WrittenCount + MessageOverheadBytes;
             if (readAhead >= ReadAheadBytes)
             {
-                await MainThreadCaughtUp();
+                await MainThreadCaughtUpOrClosed();
                 readAhead = 0;
             }
         }
@@ -96,10 +101,10 @@ public sealed partial class WebSocketClient
             ? () => RaiseReceived(BinaryReceived, message)
             : () => RaiseReceived(TextReceived, Encoding.UTF8.GetString(message)));
 
-    private Task MainThreadCaughtUp()
+    private Task<Task> MainThreadCaughtUpOrClosed()
     {
         var reached = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         inbox.Enqueue(reached.SetResult);
-        return reached.Task.WaitAsync(cancellation.Token);
+        return Task.WhenAny(reached.Task, closeRequested.Task).WaitAsync(cancellation.Token);
     }
 }

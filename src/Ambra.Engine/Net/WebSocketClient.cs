@@ -15,6 +15,7 @@ public sealed partial class WebSocketClient : IConnection
     private static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(10);
 
     private Network? network;
+    private Task running = Task.CompletedTask;
     private State state;
     private TimeSpan closingSince;
 
@@ -51,6 +52,8 @@ public sealed partial class WebSocketClient : IConnection
     /// <summary>True from <see cref="Opened"/> until either side closes, or the connection fails.</summary>
     public bool IsOpen => state == State.Open;
 
+    Task IConnection.Farewell => state == State.Closing ? running : Task.CompletedTask;
+
     /// <summary>Starts to connect, once and without a time limit: <see cref="Close"/> gives up.</summary>
     public void Connect()
     {
@@ -59,7 +62,7 @@ public sealed partial class WebSocketClient : IConnection
 
         network = Network.Join(this);
         state = State.Connecting;
-        Task.Run(() => RunAsync(network.Client));
+        running = Task.Run(() => RunAsync(network.Client));
     }
 
     /// <summary>Queues a copy of the bytes as one binary message.</summary>
@@ -73,7 +76,7 @@ public sealed partial class WebSocketClient : IConnection
 
     /// <summary>
     /// Sends what is queued and then closes; no further message is delivered. A server that has not answered within
-    /// ten seconds is cut off.
+    /// ten seconds is cut off; the end of the host waits one second for it.
     /// </summary>
     public void Close()
     {
@@ -84,6 +87,7 @@ public sealed partial class WebSocketClient : IConnection
             CutOff();
 
         outbox.Writer.TryComplete();
+        closeRequested.SetResult();
         (state, closingSince) = (State.Closing, Time.Elapsed);
     }
 

@@ -71,6 +71,32 @@ public sealed class BlockingResponseTests : NetTest
     }
 
     [Fact]
+    public void The_end_of_the_host_aborts_a_download_that_never_has_to_wait()
+    {
+        using var response = BlockingResponse.Get(Server.Map("/", Results.Text("abc")), Limit, Limit);
+
+        Restart();
+
+        Assert.Equal(NetErrors.Aborted, Assert.Throws<NetException>(() => response.Body.ReadByte()).Message);
+    }
+
+    [Fact]
+    public void Releases_an_answer_that_arrives_together_with_the_abort()
+    {
+        var calls = new BlockingCalls();
+        var answer = new MemoryStream();
+
+        Assert.Throws<NetException>(() => calls.Run(AnswerTooLate, Limit));
+        Assert.False(answer.CanRead);
+
+        Task<MemoryStream> AnswerTooLate(CancellationToken cancellation)
+        {
+            calls.Abort();
+            return Task.FromResult(answer);
+        }
+    }
+
+    [Fact]
     public void Disposing_it_ends_a_read_that_is_waiting()
     {
         var response = BlockingResponse.Get(Server.Map("/stall", StallAfter("abc")), Limit, Limit);

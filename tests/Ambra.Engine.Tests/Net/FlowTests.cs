@@ -29,6 +29,32 @@ public sealed class FlowTests : NetTest
     }
 
     [Fact]
+    public void A_long_frame_gives_a_slow_handler_more_time()
+    {
+        using var transfer = StartEndless(new DelegateHandler(1, _ =>
+        {
+            WorkFor(TimeSpan.FromMilliseconds(5));
+            return true;
+        }));
+
+        PumpUntil(() => ReceivedInLongFrame(transfer) > 1);
+    }
+
+    [Fact]
+    public void A_frame_waits_for_more_only_from_a_source_that_has_filled_the_read_ahead()
+    {
+        using var slow = StartReading(Server.Map("/slow", StallAfter("abc")));
+        using var fast = StartReading(Server.Map("/fast", Results.Bytes(new byte[MostInFlight])));
+
+        PumpUntil(() => slow.Take(new byte[1]) > 0);
+        Assert.False(slow.IsRefilling);
+
+        PumpUntil(() => fast.Take(new byte[1]) > 0 && fast.IsRefilling);
+        Host.Step();
+        Assert.False(fast.IsRefilling);
+    }
+
+    [Fact]
     public void A_slow_handler_holds_back_its_server_but_neither_the_frame_nor_other_transfers()
     {
         var blocksThisFrame = 0;
@@ -83,6 +109,21 @@ public sealed class FlowTests : NetTest
         var worked = Stopwatch.StartNew();
         while (worked.Elapsed < time)
             Thread.Yield();
+    }
+
+    private long ReceivedInLongFrame(HttpTransfer transfer)
+    {
+        var before = transfer.ReceivedBytes;
+        Clock.Advance(TimeSpan.FromMilliseconds(100));
+        Host.Step();
+        return transfer.ReceivedBytes - before;
+    }
+
+    private IncomingResponse StartReading(string url)
+    {
+        var response = new IncomingResponse();
+        response.Start(new WebQuery(new Uri(url)), Host.Service<Network>().Client);
+        return response;
     }
 
     private HttpTransfer StartEndless(ReceiveHandler handler)

@@ -44,6 +44,19 @@ public sealed class HttpTransferTests : NetTest
     }
 
     [Fact]
+    public void Can_send_back_an_entity_tag_that_is_not_ascii()
+    {
+        var url = Server.Map("/file", Results.Bytes([1], entityTag: new("\"caf\u00E9\"")));
+        using var first = Fetch(url);
+        using var resumed = HttpTransfer.Get(url);
+
+        resumed.SetHeader("If-Range", first.GetResponseHeader("ETag")!);
+
+        Assert.True(Finish(resumed).Succeeded);
+        Assert.Equal("\"caf\u00E9\"", Server.Requests[1].Headers["If-Range"]);
+    }
+
+    [Fact]
     public void Posts_forms_and_bodies()
     {
         var url = Server.Map("/sink", Results.NoContent());
@@ -143,6 +156,7 @@ public sealed class HttpTransferTests : NetTest
 
     [Theory]
     [InlineData("X-Name", "a\r\nX-Smuggled: b")]
+    [InlineData("X-Name", "a\u010D\u010AX-Smuggled: b")]
     [InlineData("X Name", "a")]
     [InlineData("", "a")]
     public void Refuses_headers_that_would_break_the_request(string name, string value) =>

@@ -169,6 +169,49 @@ public sealed class WebSocketClientTests : NetTest
         Assert.Equal(["opened"], events);
     }
 
+    [Fact]
+    public void The_end_of_the_host_lets_a_closing_socket_finish_however_much_the_server_still_says()
+    {
+        (int Messages, WebSocketCloseStatus? Status) heard = default;
+        var client = Connect(async (socket, _) =>
+        {
+            var (buffer, messages) = (new byte[1 << 20], 0);
+            while (await socket.ReceiveAsync(buffer, default) is { MessageType: Binary } part)
+            {
+                if (!part.EndOfMessage)
+                    continue;
+
+                messages++;
+                await SendAsync(socket, buffer);
+            }
+
+            heard = (messages, socket.CloseStatus);
+            await socket.CloseAsync(WebSocketCloseStatus.NormalClosure, "", default);
+        });
+        PumpUntil(() => client.IsOpen);
+        Host.Service<Network>().FarewellGrace = TimeSpan.FromMinutes(1);
+
+        for (var sent = 0; sent < 40; sent++)
+            client.Send(new byte[1 << 20]);
+
+        client.Close();
+        Host.Dispose();
+
+        Assert.Equal((40, WebSocketCloseStatus.NormalClosure), heard);
+        Assert.Equal(["opened"], events);
+    }
+
+    [Fact]
+    public void The_end_of_the_host_cuts_off_a_server_that_does_not_answer_the_close()
+    {
+        OpenSilent().Close();
+
+        Restart();
+
+        PumpUntil(() => ClientLeft.Task.IsCompleted);
+        Assert.Equal(["opened"], events);
+    }
+
     private static Task SendAsync(WebSocket socket, byte[] message) =>
         socket.SendAsync(message, Binary, endOfMessage: true, default);
 
