@@ -5,7 +5,10 @@ using Ambra.Scenes;
 namespace Ambra.Assets;
 
 /// <summary>One reading of one file: what an <see cref="Importer"/> works with.</summary>
-internal sealed class AssetImport(AssetShelf shelf, AssetFile file, Action<EngineObject>? onAnnounced = null)
+/// <param name="shelf">Where the file's references begin their search.</param>
+/// <param name="file">What is read.</param>
+/// <param name="referrer">The reading whose reference led to this one, if any.</param>
+internal sealed class AssetImport(AssetShelf shelf, AssetFile file, AssetImport? referrer = null)
 {
     private static readonly JsonDocumentOptions HandWritten = new()
     {
@@ -15,12 +18,17 @@ internal sealed class AssetImport(AssetShelf shelf, AssetFile file, Action<Engin
         MaxDepth = 256,
     };
 
+    // Files that one load reads may refer to each other, so their assets stand or fall together.
+    private readonly HashSet<EngineObject> madeByThisLoad = referrer?.madeByThisLoad ?? [];
+
     public AssetFile File => file;
 
     public ModuleList Modules => shelf.Modules;
 
     /// <summary>Whether an unknown component is a fault, instead of becoming a <see cref="MissingScript"/>.</summary>
     public bool RefusesMissingScripts { get; init; }
+
+    public Action<EngineObject>? OnAnnounced { get; init; }
 
     /// <summary>The paths of the other files that were resolved.</summary>
     public SortedSet<string> References { get; } = new(StringComparer.Ordinal);
@@ -33,8 +41,14 @@ internal sealed class AssetImport(AssetShelf shelf, AssetFile file, Action<Engin
         {
             return import(this);
         }
-        catch (Exception fault) when (fault is not AssetException)
+        catch (Exception fault) when (!PassesThrough(fault))
         {
+            foreach (var asset in madeByThisLoad)
+                asset.DestroyNow();
+
+            if (fault is AssetException)
+                throw;
+
             throw new AssetException(file.Path, fault.Message, fault);
         }
     }
@@ -46,14 +60,15 @@ internal sealed class AssetImport(AssetShelf shelf, AssetFile file, Action<Engin
         if (asset.Name == "")
             asset.Name = file.Name;
 
-        onAnnounced?.Invoke(asset);
+        madeByThisLoad.Add(asset);
+        OnAnnounced?.Invoke(asset);
         return asset;
     }
 
     /// <summary>The asset that a path names, on this shelf or a neighbouring one, or null.</summary>
     public EngineObject? Resolve(string path, Type type)
     {
-        if (shelf.Resolve(path, type) is not var (source, asset))
+        if (shelf.Resolve(path, type, referrer: this) is not var (source, asset))
             return null;
 
         if (source.Path != file.Path)
@@ -71,12 +86,16 @@ internal sealed class AssetImport(AssetShelf shelf, AssetFile file, Action<Engin
         {
             return read(reader, document.RootElement);
         }
-        catch (Exception fault) when (fault is not JsonException)
+        catch (Exception fault) when (fault is not JsonException && !PassesThrough(fault))
         {
             // A constructor, a hook or a file that this one refers to: none of them knows where the reader is.
             throw new AssetException(file.Path, reader.Trail.Locate(fault.Message), fault);
         }
     }
+
+    // Only the file at fault and the one that was asked for have their say. Each throw from a handler takes more stack,
+    // so one for every file in between would overflow it.
+    private bool PassesThrough(Exception fault) => fault is AssetException && referrer is not null;
 
     private JsonDocument Parse()
     {

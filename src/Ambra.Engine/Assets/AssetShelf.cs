@@ -49,7 +49,7 @@ internal sealed class AssetShelf
     {
         try
         {
-            return IsClosed ? null : Find(files, type)?.Asset;
+            return IsClosed ? null : Find(files, type, referrer: null)?.Asset;
         }
         catch (AssetException fault)
         {
@@ -60,9 +60,9 @@ internal sealed class AssetShelf
 
     /// <summary>The asset that a reference from this shelf leads to, with its file, or null.</summary>
     /// <exception cref="AssetException">That file is malformed.</exception>
-    public (AssetFile File, EngineObject Asset)? Resolve(string path, Type type) => Neighbours
+    public (AssetFile File, EngineObject Asset)? Resolve(string path, Type type, AssetImport referrer) => Neighbours
         .Prepend(this)
-        .Select(shelf => shelf.Find(shelf.FilesAt(path), type))
+        .Select(shelf => shelf.Find(shelf.FilesAt(path), type, referrer))
         .FirstOrDefault(found => found is not null);
 
     /// <summary>Destroys the assets, and gives none from now on.</summary>
@@ -95,13 +95,13 @@ internal sealed class AssetShelf
         };
     }
 
-    private (AssetFile File, EngineObject Asset)? Find(IEnumerable<AssetFile> files, Type type)
+    private (AssetFile File, EngineObject Asset)? Find(IEnumerable<AssetFile> files, Type type, AssetImport? referrer)
     {
         foreach (var file in files)
         {
             foreach (var importer in Importers.Where(importer => importer.Reads(file) && importer.MayGive(type)))
             {
-                if (View(AssetOf(file, importer), type) is { } asset)
+                if (View(AssetOf(file, importer, referrer), type) is { } asset)
                     return (file, asset);
             }
         }
@@ -109,22 +109,13 @@ internal sealed class AssetShelf
         return null;
     }
 
-    private EngineObject AssetOf(AssetFile file, Importer importer)
+    private EngineObject AssetOf(AssetFile file, Importer importer, AssetImport? referrer)
     {
         var key = (file.Path, importer);
         if (loaded.TryGetValue(key, out var known) && known.IsAlive())
             return known;
 
-        try
-        {
-            var import = new AssetImport(this, file, onAnnounced: asset => loaded[key] = asset);
-            return import.Announce(import.Run(importer.Import));
-        }
-        catch (AssetException)
-        {
-            loaded.Remove(key, out var halfFilled);
-            halfFilled.DestroyNow();
-            throw;
-        }
+        var import = new AssetImport(this, file, referrer) { OnAnnounced = asset => loaded[key] = asset };
+        return import.Announce(import.Run(importer.Import));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Ambra.Json;
 using Ambra.Mathematics;
@@ -16,6 +17,8 @@ internal sealed class AuthoredReader(AssetImport import) : ValueReader
 
     public override object? Read(JsonElement json, Type type, object? initial = null) => json.ValueKind switch
     {
+        // The parser bounds the depth of one file, but not the length of a chain of files that refer to the next.
+        _ when !RuntimeHelpers.TryEnsureSufficientExecutionStack() => throw Fault("References are nested too deeply."),
         not JsonValueKind.Null when type.IsAssignableTo(typeof(EngineObject)) => Follow(Read<string>(json), type),
         JsonValueKind.String when type.IsEnum => ReadEnumName(Read<string>(json), type),
         JsonValueKind.Array when type == typeof(Quaternion) && json.GetArrayLength() == 3 =>

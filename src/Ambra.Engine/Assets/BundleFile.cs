@@ -35,6 +35,7 @@ internal sealed class BundleFile : IDisposable
     /// <summary>Reads the index; null if the file cannot be read or holds no whole bundle at the offset.</summary>
     public static BundleFile? Open(string path, long offset)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(offset);
         FileStream? stream = null;
         try
         {
@@ -46,6 +47,7 @@ internal sealed class BundleFile : IDisposable
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
+            // To the caller, a file that is unreadable, cut short or garbled is just not a bundle.
         }
 
         stream?.Dispose();

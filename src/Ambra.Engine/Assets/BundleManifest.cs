@@ -4,7 +4,7 @@ using Ambra.Json;
 namespace Ambra.Assets;
 
 /// <summary>The index of a release without a catalog: its bundles, and which of them each one needs.</summary>
-public sealed class BundleManifest : SettingsAsset
+public sealed class BundleManifest : SettingsAsset, IAuthoredHooks
 {
     /// <summary>The name under which a bundle gives its manifest.</summary>
     public const string AssetName = "AssetBundleManifest";
@@ -12,7 +12,7 @@ public sealed class BundleManifest : SettingsAsset
     [Authored]
     private Entry[] bundles = [];
 
-    private Dictionary<string, string[]>? directDependencies;
+    private Dictionary<string, string[]> directDependencies = [];
 
     /// <summary>The names of all bundles, in ordinal order.</summary>
     public IReadOnlyList<string> BundleNames => Array.ConvertAll(bundles, bundle => bundle.Name);
@@ -31,7 +31,6 @@ public sealed class BundleManifest : SettingsAsset
     /// <summary>The bundles that one needs, directly or not, each once and after those that it needs itself.</summary>
     public IReadOnlyList<string> AllDependenciesOf(string bundleName)
     {
-        var direct = directDependencies ??= bundles.ToDictionary(bundle => bundle.Name, bundle => bundle.Dependencies);
         HashSet<string> seen = [bundleName];
         List<string> needed = [];
         Visit(bundleName);
@@ -39,7 +38,7 @@ public sealed class BundleManifest : SettingsAsset
 
         void Visit(string name)
         {
-            foreach (var dependency in direct.GetValueOrDefault(name, []).Where(seen.Add))
+            foreach (var dependency in directDependencies.GetValueOrDefault(name, []).Where(seen.Add))
             {
                 Visit(dependency);
                 needed.Add(dependency);
@@ -47,6 +46,22 @@ public sealed class BundleManifest : SettingsAsset
         }
     }
 
+    void IAuthoredHooks.AfterRead()
+    {
+        directDependencies = [];
+        foreach (var bundle in bundles ?? throw Malformed())
+        {
+            if (!bundle.IsWhole || !directDependencies.TryAdd(bundle.Name, bundle.Dependencies))
+                throw Malformed();
+        }
+
+        static InvalidDataException Malformed() =>
+            new($"{nameof(bundles)}: Expected each bundle once, with its name and dependencies.");
+    }
+
     [Authored]
-    private readonly record struct Entry([field: Authored] string Name, [field: Authored] string[] Dependencies);
+    private readonly record struct Entry([field: Authored] string Name, [field: Authored] string[] Dependencies)
+    {
+        public bool IsWhole => Name is not null && Dependencies?.All(name => name is not null) == true;
+    }
 }

@@ -48,7 +48,7 @@ internal sealed partial class HierarchyReader(AssetImport import, AuthoredReader
 
     private SceneObject ReadObject(JsonElement json, Transform? parent, string path)
     {
-        var item = SceneObject.CreateTemplate("", hasRect: reader.Has(json, "rect"));
+        var item = SceneObject.CreateTemplate(import.File.Name, hasRect: reader.Has(json, "rect"));
         reader.Objects.Add(path, item);
         reader.ReadMembers(
             json,

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.Loader;
+using System.Security;
 
 namespace Ambra.Modules;
 
@@ -64,8 +65,7 @@ public sealed class ModuleList
         if (All.Select(NameOf).Contains(name, StringComparer.OrdinalIgnoreCase))
             throw new InvalidOperationException($"A module named {name} is already loaded.");
 
-        context ??= new AssemblyLoadContext("Modules");
-        var module = context.LoadFromStream(new MemoryStream(image));
+        var module = LoadIntoContext(image);
         All = [.. All, module];
         return module;
     }
@@ -103,5 +103,18 @@ public sealed class ModuleList
             [var only] => only,
             var several => throw new AmbiguousMatchException($"{name} may mean {string.Join(" or ", several)}."),
         };
+    }
+
+    private Assembly LoadIntoContext(byte[] image)
+    {
+        context ??= new AssemblyLoadContext("Modules");
+        try
+        {
+            return context.LoadFromStream(new MemoryStream(image));
+        }
+        catch (Exception refusal) when (refusal is FileLoadException or SecurityException)
+        {
+            throw new BadImageFormatException($"The runtime refuses the module: {refusal.Message}", refusal);
+        }
     }
 }

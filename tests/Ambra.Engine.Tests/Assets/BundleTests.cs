@@ -200,6 +200,20 @@ public class BundleTests : ContentTest
         Assert.Empty(manifest.AllDependenciesOf("unknown.ab"));
     }
 
+    [Theory]
+    [InlineData("null")]
+    [InlineData("""[{ "name": "a.ab" }]""")]
+    [InlineData("""[{ "dependencies": [] }]""")]
+    [InlineData("""[{ "name": "a.ab", "dependencies": [null] }]""")]
+    [InlineData("""[{ "name": "a.ab", "dependencies": [] }, { "name": "a.ab", "dependencies": [] }]""")]
+    public void A_manifest_with_gaps_or_repeats_does_not_load(string bundles)
+    {
+        var bundle = Open(TextFile("a.asset", $$"""{ "$type": "BundleManifest", "bundles": {{bundles}} }"""));
+
+        Assert.Null(bundle.Load<BundleManifest>("a"));
+        CapturedLog.ExpectError("a.asset: bundles: ");
+    }
+
     private sealed class Cover(EngineObject? content) : Asset
     {
         public EngineObject? Content => content;

@@ -55,6 +55,22 @@ public sealed class Hinge : Script;
 [Requires(typeof(Hinge))]
 public sealed class HingePin : Script;
 
+[OnePerObject]
+public sealed class Spire : Script
+{
+    public Exact height;
+    public List<Exact> floors = [];
+}
+
+[Authored]
+public readonly struct Exact(long raw)
+{
+    [Authored]
+    private readonly long raw = raw;
+
+    public long Raw => raw;
+}
+
 public sealed class Tuning : SettingsAsset, IAuthoredHooks
 {
     public int lives = 3;

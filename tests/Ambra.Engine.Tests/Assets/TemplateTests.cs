@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ambra.Assets;
+using Ambra.Json;
 using Ambra.Mathematics;
 using Ambra.Scenes;
 using Ambra.Tests.Modules;
@@ -89,6 +90,45 @@ public class TemplateTests : ContentTest
     }
 
     [Fact]
+    public void A_file_that_fails_leaves_no_dead_reference_in_one_that_refers_back_to_it()
+    {
+        var heroes = Open(TextFile("Hero.prefab", """
+            { "components": { "Signpost": { "tuning": "Easy.asset", "note": "Late.txt" } } }
+            """));
+        var tunings = Open(TextFile("Easy.asset", """{ "$type": "Tuning", "hero": "Hero.prefab" }"""));
+        Assert.Null(heroes.Load<SceneObject>("Hero"));
+        CapturedLog.ExpectError("Hero.prefab: components.Signpost.note: There is no TextAsset");
+
+        Open(TextFile("Late.txt", ""));
+
+        Assert.Same(heroes.Load<SceneObject>("Hero"), tunings.Load<Tuning>("Easy")!.hero);
+    }
+
+    [Theory]
+    [InlineData(50, "next: 49.prefab: components.Signpost.next: There is no Signpost at \"50\"")]
+    [InlineData(50_000, "nested too deeply")]
+    public void A_long_chain_of_files_fails_without_overflowing_the_stack(int length, string error)
+    {
+        var bundle = Open([.. Enumerable.Range(0, length).Select(link =>
+            TextFile($"{link}.prefab", $$"""{ "components": { "Signpost": { "next": "{{link + 1}}" } } }"""))]);
+
+        Assert.Null(bundle.Load<SceneObject>("0"));
+        CapturedLog.ExpectError(error);
+    }
+
+    [Fact]
+    public void A_readonly_struct_keeps_its_private_field_through_a_template_a_clone_and_json()
+    {
+        const string Fields = """{"enabled":true,"height":{"raw":9007199254740993},"floors":[{"raw":-1}]}""";
+
+        var spire = Template($$"""{ "components": { "Spire": {{Fields}} } }""").Clone().GetComponent<Spire>()!;
+
+        Assert.Equal((1L << 53) + 1, spire.height.Raw);
+        Assert.Equal(Fields, JsonMapper.Write(spire));
+        Assert.Equal(-1, JsonMapper.Read<Exact>(JsonMapper.Write(spire.floors[0])).Raw);
+    }
+
+    [Fact]
     public void Required_components_come_first_and_once()
     {
         var template = Template("""{ "components": { "Roof": {}, "Concrete": { "enabled": false } } }""");
@@ -132,6 +172,7 @@ public class TemplateTests : ContentTest
     [InlineData("a.prefab", """{ "children": [{ "name": "A" }, {}] }""", "children[1]: Expected an object with a")]
     [InlineData("a.prefab", """{ "components": { "Footing": {} } }""", "components.Footing: ")]
     [InlineData("a.prefab", """{ "components": { "Signpost": [{}, 1] } }""", "components.Signpost[1]: Expected")]
+    [InlineData("a.prefab", """{ "components": { "Spire": [{}, {}] } }""", "components.Spire: a already has a Spire")]
     [InlineData("a.asset", "{}", "$type: This member must name the settings class")]
     [InlineData("a.asset", """{ "$type": "Signpost" }""", "$type: No loaded module has a settings class Signpost")]
     [InlineData("a.asset", """{ "$type": "Tuning", "life": 1 }""", "life: There is no such member (known: lives,")]

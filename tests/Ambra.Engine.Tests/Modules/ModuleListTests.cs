@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.Loader;
 using Ambra.Modules;
 using Ambra.Scenes;
@@ -33,6 +34,20 @@ public class ModuleListTests
         var engine = File.ReadAllBytes(typeof(Script).Assembly.Location);
         Assert.Throws<InvalidOperationException>(() => modules.Load(engine));
         Assert.Single(modules.All);
+    }
+
+    [Fact]
+    public void A_module_that_only_the_runtime_finds_fault_with_is_a_bad_image_too()
+    {
+        var name = new AssemblyName("BadKey");
+        name.SetPublicKey([1, 2, 3]);
+        var builder = new PersistedAssemblyBuilder(name, typeof(object).Assembly);
+        builder.DefineDynamicModule("BadKey");
+        var image = new MemoryStream();
+        builder.Save(image);
+
+        var fault = Assert.Throws<BadImageFormatException>(() => modules.Load(image.ToArray()));
+        Assert.Contains("public key", fault.Message);
     }
 
     [Fact]
