@@ -38,7 +38,8 @@ public sealed class SysNotifyTests : FrameworkTest
     {
         Dictionary<char, IObserver> observers = [];
         observers['a'] = Listen("a");
-        observers['b'] = Listen("b", _ => removed.ToList().ForEach(name => Bus.RemoveObserver(Channel, observers[name])));
+        observers['b'] = Listen(
+            "b", _ => removed.ToList().ForEach(name => Bus.RemoveObserver(Channel, observers[name])));
         observers['c'] = Listen("c");
         observers['d'] = Listen("d");
 

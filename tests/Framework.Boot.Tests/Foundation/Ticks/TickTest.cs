@@ -2,7 +2,7 @@ using Framework.Foundation.Ticks;
 
 namespace Framework.Tests.Foundation.Ticks;
 
-/// <summary>A test whose ticks write down what happens to them: "+a" entered, "a" ticked, "-a" left, "~a" disposed.</summary>
+/// <summary>A test whose ticks keep a journal: "+a" entered, "a" ticked, "-a" left, "~a" disposed.</summary>
 public abstract class TickTest : FrameworkTest
 {
     private readonly List<string> journal = [];

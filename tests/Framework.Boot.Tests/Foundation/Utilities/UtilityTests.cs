@@ -27,7 +27,8 @@ public sealed class UtilityTests : FrameworkTest
 
         Assert.Equal("""{"target":[{"major":1,"minor":0,"patch":0,"build":0,"revision":88,"time":"T"}]}""", versions);
         Assert.Equal("""{"keys":["b","a"],"values":[2,1]}""", scores);
-        Assert.Equal("[1.0.0][T][r:88][b:0]", JsonMapper.Read<Serialization<Version>>(versions)!.ToList()[0].ToString());
+        var version = Assert.Single(JsonMapper.Read<Serialization<Version>>(versions)!.ToList());
+        Assert.Equal("[1.0.0][T][r:88][b:0]", version.ToString());
         Assert.Equal(new() { ["b"] = 2, ["a"] = 1 }, ReadScores(scores));
     }
 
