@@ -1,1 +1,3 @@
-return 0;
+using Ambra.Player;
+
+return CommandLine.Run(args, Game.Play);

@@ -21,6 +21,8 @@ internal sealed unsafe partial class Painter(SDL_Renderer* renderer) : IDisposab
     /// <summary>The kind of device, such as "opengl" or "software".</summary>
     public string Name { get; } = SDL_GetRendererName(renderer) ?? "";
 
+    public bool IsDisposed { get; private set; }
+
     /// <summary>Paints a frame and shows it.</summary>
     public void Paint(DrawList frame)
     {
@@ -35,6 +37,10 @@ internal sealed unsafe partial class Painter(SDL_Renderer* renderer) : IDisposab
 
     public void Dispose()
     {
+        if (IsDisposed)
+            return;
+
+        IsDisposed = true;
         Textures.Clear();
         SDL_DestroyRenderer(renderer);
     }
