@@ -1,6 +1,7 @@
 using Ambra.Assets;
 using Ambra.Logging;
 using Ambra.Modules;
+using Ambra.Rendering;
 using Ambra.Routines;
 using Ambra.Scenes;
 
@@ -37,6 +38,8 @@ public sealed partial class Host : IDisposable
         On(FramePhase.Routines, Routines.Resume);
         On(FramePhase.LateUpdate, Scripts.RunLateUpdates);
         On(FramePhase.Destruction, Graph.DestroyCondemned);
+        if (options.Renderer is { } renderer)
+            On(FramePhase.Drawing, () => renderer.Draw(Compositor.Compose()));
 
         running = this;
         SynchronizationContext.SetSynchronizationContext(MainThread);
@@ -107,12 +110,15 @@ public sealed partial class Host : IDisposable
     }
 
     /// <summary>Runs frames, none shorter than given, until the application quits; returns its exit code.</summary>
-    public int Run(TimeSpan shortestFrame)
+    public int Run(TimeSpan shortestFrame) => Run(() => shortestFrame);
+
+    /// <inheritdoc cref="Run(TimeSpan)"/>
+    public int Run(Func<TimeSpan> shortestFrame)
     {
         var pace = new SystemClock();
         while (!IsQuitting)
         {
-            var due = pace.Elapsed + shortestFrame;
+            var due = pace.Elapsed + shortestFrame();
             Step();
             if (due - pace.Elapsed is { Ticks: > 0 } spare)
                 Thread.Sleep(spare);
