@@ -38,5 +38,8 @@ public static class Compositor
         using var shown = new ScratchList<IDrawable>();
         foreach (var drawable in Stage.Current.ListShownBy(camera, shown.Items))
             drawable.Draw(painter, world);
+
+        if (camera is { IsOverlay: false })
+            DebugLines.Show(painter, world);
     }
 }

@@ -1,3 +1,6 @@
+using Ambra.Assets;
+using Ambra.Scenes;
+using Ambra.Testing;
 using Framework.Foundation.Storage;
 
 namespace Framework.Tests.Foundation.Storage;
@@ -5,6 +8,16 @@ namespace Framework.Tests.Foundation.Storage;
 public sealed class MgrCacheTests : FrameworkTest
 {
     private static MgrCache Cache => MgrCache.Instance;
+
+    [Fact]
+    public void Comes_from_the_template_that_ships_with_the_framework()
+    {
+        var resources = AssetFile.InFolder(Path.Join(AppContext.BaseDirectory, "resources"));
+        Restart(options => options with { PackagePath = Folder.WritePackage(resources) });
+
+        Assert.Equal(("MgrCache", HideFlags.None), (Cache.Name, Cache.SceneObject.HideFlags));
+        Assert.Empty(CapturedLog.Entries);
+    }
 
     [Fact]
     public void Reads_back_what_fits_the_type_and_else_gives_the_default()
