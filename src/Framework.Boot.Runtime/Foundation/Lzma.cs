@@ -1,0 +1,60 @@
+using Framework.Foundation.Files;
+using SharpCompress.Compressors.LZMA;
+
+namespace Framework.Foundation;
+
+/// <summary>
+/// Writes stand-alone LZMA streams, which <see cref="AotToolKit"/> reads. Any number of threads may do so at once.
+/// </summary>
+public static class Lzma
+{
+    private const int DictionarySize = 4 << 20;
+    private const int FastBytes = 32;
+    private const int BlockSize = 64 << 10;
+
+    public static byte[] Compress(byte[] bytes)
+    {
+        using var output = new MemoryStream();
+        Compress(new MemoryStream(bytes, writable: false), output);
+        return output.ToArray();
+    }
+
+    /// <summary>Compresses the rest of an input that knows its length. Both streams stay open.</summary>
+    public static void Compress(Stream input, Stream output)
+    {
+        var settings = new LzmaEncoderProperties(eos: false, DictionarySize, FastBytes);
+        using var encoder = LzmaStream.Create(settings, isLzma2: false, output);
+        new LzmaHeader(encoder.Properties, input.Length - input.Position).Write(output);
+        input.CopyTo(encoder);
+    }
+
+    /// <summary>Decodes a whole stream and trusts its header.</summary>
+    internal static void Uncompress(Stream input, Stream output) => Decode(LzmaHeader.Read(input), input, output);
+
+    /// <summary>Decodes the data behind a header, up to the declared length or an earlier end marker.</summary>
+    internal static void Decode(LzmaHeader header, Stream input, Stream output)
+    {
+        // A decoder that is told the length refuses both longer data and an early end marker, so we count ourselves.
+        using var decoder = LzmaStream.Create(header.Properties, new DemandedInput(input), leaveOpen: true);
+        var block = new byte[BlockSize];
+        var wanted = header.DeclaredLength < 0 ? long.MaxValue : header.DeclaredLength;
+        while (wanted > 0 && decoder.Read(block, 0, (int)Math.Min(wanted, BlockSize)) is > 0 and var count)
+        {
+            output.Write(block, 0, count);
+            wanted -= count;
+        }
+    }
+
+    /// <summary>Fails at the end of the input, where the decoder would go on with bytes of its own invention.</summary>
+    private sealed class DemandedInput(Stream inner) : OneWayStream
+    {
+        public override bool CanRead => true;
+
+        public override int ReadByte() => inner.ReadByte() is >= 0 and var value ? value : throw Truncated();
+
+        public override int Read(byte[] buffer, int offset, int count) =>
+            inner.Read(buffer, offset, count) is var read && (read > 0 || count == 0) ? read : throw Truncated();
+
+        private static InvalidDataException Truncated() => new("LZMA data is truncated.");
+    }
+}
