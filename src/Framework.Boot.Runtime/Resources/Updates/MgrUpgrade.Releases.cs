@@ -1,7 +1,7 @@
 using Ambra.Json;
 using Framework.Resources.Releases;
 
-namespace Framework.Resources;
+namespace Framework.Resources.Updates;
 
 public sealed partial class MgrUpgrade
 {
