@@ -66,6 +66,13 @@ public sealed class CommandLineTests : IDisposable
         Assert.StartsWith("Assets/Game/Trust.asset: keyid: There is no such member", errors.ToString());
     }
 
+    [Fact]
+    public async Task An_empty_path_as_from_an_unset_variable_is_a_usage_error()
+    {
+        Assert.Equal(1, await Publish(""));
+        Assert.Contains("--key", errors.ToString());
+    }
+
     private Task<int> Publish(string key) =>
         Run("publish", project.Folder, "--key", key, "--sequence", "9", "--out", project.Output);
 

@@ -130,6 +130,26 @@ public sealed class PublishedContentTests : HostedTest
             (config.productCode, config.channel, config.version, config.bundleVersion, config.appUpdateUrl));
     }
 
+    [Theory]
+    [InlineData(false, "https://cdn.example.com/a+b", "https://cdn.example.com/a+b", "")]
+    [InlineData(true, "http://127.0.0.1:1", "http://127.0.0.1:1", "https://example.com/reports")]
+    [InlineData(true, null, "https://example.com/content", "https://example.com/reports")]
+    public void The_address_goes_into_the_boot_settings(bool authored, string? given, string cdn, string reportUrl)
+    {
+        const string Settings = "\uFEFF" + """
+            {
+              "$type": "BootstrapRuntimeSetting", // by hand
+              "cdn": "https://example.com/content", "reportUrl": "https://example.com/reports",
+            }
+            """;
+        if (authored)
+            project.Write("framework/resources/BootstrapRuntimeSetting.asset", Settings);
+
+        Play(project.Publish(change: options => options with { Cdn = given }));
+
+        Assert.Equal((cdn, reportUrl), (BootstrapRuntimeSetting.Cdn, BootstrapRuntimeSetting.ReportUrl));
+    }
+
     private PublishSummary Play(PublishSummary summary)
     {
         Restart(options => options with

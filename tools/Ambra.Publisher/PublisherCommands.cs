@@ -35,11 +35,11 @@ public sealed class PublisherCommands(TextWriter output, TextWriter errors)
 
     private Command Keygen()
     {
-        var file = Required<string>("--out", "FILE", "Where to write the key. It must not exist yet.");
+        var file = Required<FileInfo>("--out", "FILE", "Where to write the key. It must not exist yet.");
         Command command = new("keygen", "Makes a private key for signing releases.") { file };
         command.SetAction(given =>
         {
-            SigningKey.Generate(given.GetRequiredValue(file));
+            SigningKey.Generate(given.GetRequiredValue(file).FullName);
             output.WriteLine($"Wrote {given.GetValue(file)}. Keep it secret, and keep a copy.");
         });
         return command;
@@ -47,10 +47,10 @@ public sealed class PublisherCommands(TextWriter output, TextWriter errors)
 
     private Command Publish()
     {
-        Argument<string> project = new("PROJECT") { Description = "The folder that holds publish.json." };
-        var key = Required<string>("--key", "FILE", "The private key.");
+        Argument<DirectoryInfo> project = new("PROJECT") { Description = "The folder that holds publish.json." };
+        var key = Required<FileInfo>("--key", "FILE", "The private key.");
         var sequence = Required<long>("--sequence", "N", "The release's number: higher than any before it.");
-        var folder = Required<string>("--out", "DIR", "Receives package.zip and the content server's files in cdn/.");
+        var folder = Required<DirectoryInfo>("--out", "DIR", "Receives package.zip, and cdn/ for the content server.");
         Option<string> cdn = new("--cdn") { HelpName = "URL", Description = "The content server's address." };
         Command command = new("publish", "Checks a project, and writes its package and a signed release.")
         {
@@ -58,10 +58,10 @@ public sealed class PublisherCommands(TextWriter output, TextWriter errors)
         };
         command.SetAction(given => output.WriteLine(ReleasePublisher.Publish(new()
         {
-            Project = given.GetRequiredValue(project),
-            KeyFile = given.GetRequiredValue(key),
+            Project = given.GetRequiredValue(project).FullName,
+            KeyFile = given.GetRequiredValue(key).FullName,
             Sequence = given.GetRequiredValue(sequence),
-            Output = given.GetRequiredValue(folder),
+            Output = given.GetRequiredValue(folder).FullName,
             Cdn = given.GetValue(cdn),
             Progress = output.WriteLine,
         })));
