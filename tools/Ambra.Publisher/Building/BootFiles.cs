@@ -4,6 +4,7 @@ using Ambra.Assets;
 using Ambra.Json;
 using Ambra.Publisher.Output;
 using Framework.Boot;
+using Framework.Foundation;
 using Framework.Resources.Releases;
 
 namespace Ambra.Publisher.Building;
@@ -12,8 +13,7 @@ namespace Ambra.Publisher.Building;
 internal static class BootFiles
 {
     private const string TypeMember = "$type";
-    private const string BootSetting = "BootstrapRuntimeSetting";
-    private const string BootSettingFile = BootSetting + ".asset";
+    private const string BootSettingFile = BootstrapRuntimeSetting.ResourceName + ".asset";
     private const string TrustFile = UpdateTrustSetting.ResourceName + ".asset";
 
     private static readonly JsonDocumentOptions HandWritten = new()
@@ -50,7 +50,7 @@ internal static class BootFiles
     private static AssetFile WithCdn(AssetFile? bootSetting, string? cdn)
     {
         var settings = bootSetting is null
-            ? new JsonObject { [TypeMember] = BootSetting }
+            ? new JsonObject { [TypeMember] = typeof(BootstrapRuntimeSetting).FullName }
             : JsonNode.Parse(new MemoryStream(bootSetting.Read()), documentOptions: HandWritten)!;
         if (cdn is not null)
             settings["cdn"] = RequireWebAddress(cdn);
