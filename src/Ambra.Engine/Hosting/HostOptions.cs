@@ -1,5 +1,6 @@
 using System.Reflection;
 using Ambra.Logging;
+using Ambra.Rendering;
 
 namespace Ambra.Hosting;
 
@@ -19,6 +20,11 @@ public sealed record HostOptions
     public IReadOnlyList<Assembly> Modules { get; init; } = [];
 
     public IClock Clock { get; init; } = new SystemClock();
+
+    /// <summary>What shows the frames; null to run without a screen.</summary>
+    public IRenderer? Renderer { get; init; }
+
+    public IDesktop Desktop { get; init; } = new NoDesktop();
 
     /// <summary>Receives every log entry on the thread that wrote it, one at a time.</summary>
     public Action<LogEntry> LogSink { get; init; } = Console.WriteLine;

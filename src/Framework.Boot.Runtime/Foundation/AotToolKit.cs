@@ -21,7 +21,7 @@ public static partial class AotToolKit
 
     /// <summary>The MD5 of the text's UTF-8 bytes, each byte of it written in the format, usually "x2".</summary>
     public static string ComputeStringHash(string s, string format) =>
-        FormatDigest(MD5.HashData(Encoding.UTF8.GetBytes(s)), format);
+        FormatBytes(MD5.HashData(Encoding.UTF8.GetBytes(s)), format);
 
     /// <summary>The MD5 of a file; empty when it cannot be read.</summary>
     public static string ComputeFileHash(string file, string format) => DigestFile(file, format, MD5.HashData);
@@ -42,15 +42,15 @@ public static partial class AotToolKit
     public static bool WriteAllBytes(string path, byte[] bytes) =>
         Attempt.ToWrite(path, () => File.WriteAllBytes(path, bytes));
 
-    internal static string FormatDigest(byte[] digest, string format) =>
-        string.Concat(digest.Select(value => value.ToString(format, CultureInfo.InvariantCulture)));
+    internal static string FormatBytes(byte[] bytes, string format) =>
+        string.Concat(bytes.Select(value => value.ToString(format, CultureInfo.InvariantCulture)));
 
     private static string DigestFile(string file, string format, Func<Stream, byte[]> digest)
     {
         try
         {
             using var content = File.OpenRead(file);
-            return FormatDigest(digest(content), format);
+            return FormatBytes(digest(content), format);
         }
         catch (Exception exception)
         {

@@ -32,7 +32,7 @@ public static partial class FileKit
 
     /// <summary>The MD5 of the bytes. Failures are thrown.</summary>
     public static string ComputeHash(byte[] bytes, string format) =>
-        AotToolKit.FormatDigest(MD5.HashData(bytes), format);
+        AotToolKit.FormatBytes(MD5.HashData(bytes), format);
 
     public static string ReadAllText(string path) => ReadAllText(path, Encoding.UTF8);
 

@@ -1,0 +1,18 @@
+using Ambra.Mathematics;
+
+namespace Ambra.Hosting;
+
+/// <summary>The services of the window system.</summary>
+public interface IDesktop
+{
+    string Clipboard { get; set; }
+
+    /// <summary>Whether the user prefers dark colours; false when the system does not know.</summary>
+    bool IsDarkTheme { get; }
+
+    /// <summary>Asks for typed text, or moves the input method's window. The caret is in screen pixels.</summary>
+    void BeginTextEntry(Rect caret);
+
+    /// <summary>Stops asking for typed text, and drops an unfinished composition.</summary>
+    void EndTextEntry();
+}

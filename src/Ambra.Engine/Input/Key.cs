@@ -1,0 +1,25 @@
+namespace Ambra.Input;
+
+/// <summary>A key of the keyboard. One that stands for a character has the code of that character.</summary>
+public enum Key
+{
+    None = 0,
+    Backspace = 8,
+    Tab = 9,
+    Enter = 13,
+    Escape = 27,
+    Space = ' ',
+    Quote = '\'',
+    Comma = ',', Minus, Period, Slash,
+    Digit0 = '0', Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    Semicolon = ';',
+    Equal = '=',
+    LeftBracket = '[', Backslash, RightBracket,
+    Backquote = '`',
+    A = 'a', B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Delete = 127,
+    KeypadEnter = 271,
+    Up = 273, Down, Right, Left, Insert, Home, End, PageUp, PageDown,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    RightShift = 303, LeftShift, RightControl, LeftControl, RightAlt, LeftAlt, RightCommand, LeftCommand,
+}

@@ -1,0 +1,8 @@
+namespace Ambra.Rendering;
+
+/// <summary>Puts frames on a screen.</summary>
+public interface IRenderer
+{
+    /// <summary>Draws and shows a frame. The list is reused after the call.</summary>
+    void Draw(DrawList frame);
+}

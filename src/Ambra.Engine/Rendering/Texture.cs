@@ -1,0 +1,45 @@
+using Ambra.Assets;
+using Ambra.Hosting;
+using Ambra.Mathematics;
+using Ambra.Scenes;
+
+namespace Ambra.Rendering;
+
+/// <summary>An image in memory. Its rows run from the top down; texture coordinates, from the bottom left.</summary>
+public sealed class Texture : Asset
+{
+    private ByteColor[] pixels;
+
+    /// <summary>Makes a transparent image.</summary>
+    public Texture(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        (Width, Height) = (width, height);
+        pixels = new ByteColor[checked(width * height)];
+    }
+
+    /// <summary>A white image, for whatever is drawn in a plain colour.</summary>
+    public static Texture White => Host.Current.Service<WhiteTexture>().Texture;
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>The pixels, row by row; none once destroyed. Call <see cref="MarkChanged"/> after writing.</summary>
+    public Span<ByteColor> Pixels => pixels;
+
+    /// <summary>Grows with every change, so that a renderer knows when its copy is stale.</summary>
+    public int Version { get; private set; }
+
+    public void MarkChanged() => Version++;
+
+    private protected override void OnDestroyed() => pixels = [];
+
+    private sealed class WhiteTexture
+    {
+        public WhiteTexture() => Texture.Pixels.Fill(ByteColor.White);
+
+        public Texture Texture { get; } = new(1, 1) { Name = "White", HideFlags = HideFlags.HiddenAndUnsaved };
+    }
+}
