@@ -11,11 +11,9 @@ public sealed class BootstrapDialogSkin : SettingsAsset
     public Sprite? primaryButton;
     public Sprite? secondaryButton;
 
-    public Color titleColor = Opaque(22, 34, 65);
-    public Color contentColor = Opaque(52, 65, 92);
+    public Color titleColor = new ByteColor(22, 34, 65);
+    public Color contentColor = new ByteColor(52, 65, 92);
     public Color primaryTextColor = Color.White;
-    public Color secondaryTextColor = Opaque(30, 46, 78);
+    public Color secondaryTextColor = new ByteColor(30, 46, 78);
     public Color overlayColor = new(0.025f, 0.04f, 0.08f, 0.55f);
-
-    private static Color Opaque(byte red, byte green, byte blue) => new(red / 255f, green / 255f, blue / 255f);
 }

@@ -5,6 +5,9 @@ namespace Framework.Foundation;
 
 public static partial class FileKit
 {
+    private static ReadOnlySpan<byte> EmptyGzip =>
+        [0x1F, 0x8B, 8, 0, 0, 0, 0, 0, 0, 0xFF, 3, 0, 0, 0, 0, 0, 0, 0, 0, 0];
+
     /// <summary>Writes a gzip file into a folder that exists.</summary>
     public static bool Compress(string source, string dest) => Attempt.ToConvert(source, dest, Gzip);
 
@@ -51,6 +54,13 @@ public static partial class FileKit
 
     private static void Gzip(Stream input, Stream output)
     {
+        // For no input the compressor writes nothing at all, which other programs do not take for gzip.
+        if (input.Length == 0)
+        {
+            output.Write(EmptyGzip);
+            return;
+        }
+
         using var compressor = new GZipStream(output, CompressionMode.Compress, leaveOpen: true);
         input.CopyTo(compressor);
     }

@@ -60,7 +60,20 @@ public abstract class MonoSingleton<T> : Script
         home.KeepAcrossScenes();
     }
 
-    private static SceneObject NewHome(string name) => new SceneObject(name).AddComponent<T>().SceneObject;
+    private static SceneObject NewHome(string name)
+    {
+        var home = new SceneObject(name);
+        try
+        {
+            return home.AddComponent<T>().SceneObject;
+        }
+        catch
+        {
+            // Every further attempt would leave another empty object behind.
+            home.DestroyNow();
+            throw;
+        }
+    }
 
     private static SceneObject HomeFromTemplate(MonoSingletonAttribute recipe)
     {

@@ -17,7 +17,8 @@ internal readonly record struct LzmaHeader(byte[] Properties, long DeclaredLengt
     {
         Span<byte> header = stackalloc byte[Size];
         ReadExactly(input, header);
-        return new(header[..PropertiesSize].ToArray(), BinaryPrimitives.ReadInt64LittleEndian(header[PropertiesSize..]));
+        var declaredLength = BinaryPrimitives.ReadInt64LittleEndian(header[PropertiesSize..]);
+        return new(header[..PropertiesSize].ToArray(), declaredLength);
     }
 
     public void Write(Stream output)

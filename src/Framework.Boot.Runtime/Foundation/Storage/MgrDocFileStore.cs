@@ -8,7 +8,8 @@ namespace Framework.Foundation.Storage;
 internal static class MgrDocFileStore
 {
     // Replacing what cannot be encoded could turn two keys into one, and so make the file unreadable for good.
-    private static readonly UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private static readonly UTF8Encoding Strict =
+        new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>Reads the text. A missing file is no failure: its content is null.</summary>
     public static bool TryRead(string path, out string? content, [NotNullWhen(false)] out string? error)

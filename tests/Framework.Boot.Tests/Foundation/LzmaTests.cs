@@ -1,0 +1,150 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using Framework.Foundation;
+
+namespace Framework.Tests.Foundation;
+
+public sealed class LzmaTests : FileTest
+{
+    private const int Length = 100_000;
+    private const uint Dictionary = 4 << 20;
+    private const string Mismatch = "LZMA output length does not match the signed length.";
+
+    private static readonly byte[] Plain = [.. Enumerable.Range(0, Length).Select(at => (byte)(at * at / 977 % 23))];
+    private static readonly byte[] Packed = Lzma.Compress(Plain);
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(Length)]
+    public void Writes_what_xz_decodes(int length)
+    {
+        Assert.True(FileKit.CompressLZMA(Write("plain", Plain[..length]), At("new/packed")));
+
+        var packed = File.ReadAllBytes(At("new/packed"));
+        Assert.Equal([0x5D, 0, 0, 0x40, 0, .. BitConverter.GetBytes((long)length)], packed[..13]);
+        Assert.Equal(Plain[..length], Xz("--decompress", At("new/packed")));
+        Assert.Equal(Plain[..length], AotToolKit.UncompressLZMA(packed));
+    }
+
+    [Fact]
+    public void Encodes_the_same_bytes_on_many_threads_at_once()
+    {
+        var results = Enumerable.Range(0, 4).AsParallel().WithDegreeOfParallelism(4).Select(_ => Lzma.Compress(Plain));
+
+        Assert.All(results, packed => Assert.Equal(Packed, packed));
+    }
+
+    [Fact]
+    public void Decodes_right_at_its_limits()
+    {
+        AotToolKit.UncompressLZMA(Write("packed", Packed), At("new/plain"), Length, Length, Dictionary);
+
+        Assert.Equal(Plain, File.ReadAllBytes(At("new/plain")));
+        Assert.Equal(Plain, AotToolKit.UncompressLZMA(Packed, Length, Length, Dictionary));
+    }
+
+    [Fact]
+    public void Stops_at_the_declared_length() =>
+        Assert.Equal(Plain[..777], AotToolKit.UncompressLZMA(WithHeader(Packed, 777, Dictionary), 777));
+
+    [Fact]
+    public void Accepts_an_end_marker_only_without_bounds()
+    {
+        var marked = Xz("--compress", Write("plain", Plain));
+
+        Assert.Equal(Plain, AotToolKit.UncompressLZMA(marked));
+        Assert.True(FileKit.UncompressLZMA(At("new/plain"), marked));
+        Assert.Equal(Plain, File.ReadAllBytes(At("new/plain")));
+        Assert.Equal((Mismatch, Mismatch), Refusals(WithHeader(marked, Length + 1, Dictionary), Length + 1));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(200)]
+    public void Fails_when_the_input_runs_out(int missing)
+    {
+        const string Truncated = "LZMA data is truncated.";
+
+        Assert.Equal((Truncated, Truncated), Refusals(Packed[..^missing], Length));
+        Assert.Null(AotToolKit.UncompressLZMA(Packed[..^missing]));
+        CapturedLog.ExpectError(Truncated);
+    }
+
+    [Theory]
+    [InlineData(Length - 1, Dictionary)]
+    [InlineData(-1, Dictionary)]
+    [InlineData(Length, 0)]
+    [InlineData(Length, Dictionary + 1)]
+    [InlineData(Length, uint.MaxValue)]
+    public void Refuses_a_header_that_differs_from_what_is_trusted(long declared, uint dictionary)
+    {
+        var (inMemory, onDisk) = Refusals(WithHeader(Packed, declared, dictionary), Length);
+
+        Assert.Equal("LZMA declared output or dictionary size exceeds the signed limits.", inMemory);
+        Assert.Equal("LZMA header exceeds its signed output or dictionary limits.", onDisk);
+        Assert.Equal("", Read("output"));
+    }
+
+    [Theory]
+    [InlineData(12, Length, Length, "LZMA input is missing or outside its size limit.")]
+    [InlineData(13, 0, Length, "LZMA paths or signed output limits are invalid.")]
+    [InlineData(13, Length, Length - 1, "LZMA paths or signed output limits are invalid.")]
+    public void Refuses_bad_lengths_before_it_writes(int input, long expected, long maximum, string onDisk)
+    {
+        Assert.Equal(
+            ("LZMA input or expected output length is invalid.", onDisk), Refusals(Packed[..input], expected, maximum));
+        Assert.False(File.Exists(At("output")));
+    }
+
+    [Fact]
+    public void Does_not_take_an_empty_file_for_an_empty_stream()
+    {
+        Assert.False(AotToolKit.UncompressLZMA(Write("empty", ""), At("output")));
+        CapturedLog.ExpectError("LZMA header is truncated.");
+    }
+
+    [Fact]
+    public void A_bounded_stream_never_lets_its_inner_one_grow_too_long()
+    {
+        var inner = new MemoryStream();
+        using (var bounded = new AotToolKit.BoundedWriteStream(inner, 3))
+        {
+            bounded.Write([1, 2]);
+            Assert.Throws<InvalidDataException>(() => bounded.Write([3, 4]));
+            bounded.WriteByte(3);
+            Assert.Throws<InvalidDataException>(() => bounded.WriteByte(4));
+            Assert.Throws<InvalidDataException>(() => bounded.SetLength(4));
+        }
+
+        Assert.Equal(3, inner.Length);
+    }
+
+    private static byte[] WithHeader(byte[] stream, long declared, uint dictionary)
+    {
+        byte[] changed = [.. stream];
+        BinaryPrimitives.WriteUInt32LittleEndian(changed.AsSpan(1), dictionary);
+        BinaryPrimitives.WriteInt64LittleEndian(changed.AsSpan(5), declared);
+        return changed;
+    }
+
+    private static byte[] Xz(string mode, string file)
+    {
+        using var xz = Process.Start(
+            new ProcessStartInfo("xz", [mode, "--format=lzma", "--stdout", file]) { RedirectStandardOutput = true })!;
+        var output = new MemoryStream();
+        xz.StandardOutput.BaseStream.CopyTo(output);
+        xz.WaitForExit();
+        Assert.Equal(0, xz.ExitCode);
+        return output.ToArray();
+    }
+
+    private (string InMemory, string OnDisk) Refusals(byte[] stream, long expected, long maximum = 2 * Length)
+    {
+        var inMemory = Assert.Throws<InvalidDataException>(
+            () => AotToolKit.UncompressLZMA(stream, expected, maximum, Dictionary));
+        var onDisk = Assert.Throws<InvalidDataException>(
+            () => AotToolKit.UncompressLZMA(Write("input", stream), At("output"), expected, maximum, Dictionary));
+        return (inMemory.Message, onDisk.Message);
+    }
+}

@@ -1,0 +1,151 @@
+using Framework.Foundation.Messaging;
+
+namespace Framework.Tests.Foundation.Messaging;
+
+public sealed class SysNotifyTests : FrameworkTest
+{
+    private const long Channel = SysNotify.NotifyIdReserve;
+
+    private readonly List<string> journal = [];
+
+    private static SysNotify Bus => SysNotify.Instance;
+
+    [Fact]
+    public void A_nested_post_waits_on_its_own_channel_and_goes_at_once_on_another()
+    {
+        Listen("a", message =>
+        {
+            if (message.name != "1")
+                return;
+            Bus.Notify(Channel, "2");
+            Bus.Notify(SysNotify.NotifyIdSystem, "3");
+        });
+        Listen("b");
+        Listen("c", id: SysNotify.NotifyIdSystem);
+
+        Bus.Notify(Channel, "1");
+
+        Assert.Equal(["a1", "c3", "b1", "a2", "b2"], journal);
+    }
+
+    [Theory]
+    [InlineData("b", "a1 b1 c1 d1 a2 c2 d2")]
+    [InlineData("c", "a1 b1 d1 a2 b2 d2")]
+    [InlineData("a", "a1 b1 c1 d1 b2 c2 d2")]
+    [InlineData("ab", "a1 b1 c1 d1 c2 d2")]
+    [InlineData("bac", "a1 b1 d1 d2")]
+    public void A_removal_by_the_second_observer_touches_no_other(string removed, string expected)
+    {
+        Dictionary<char, IObserver> observers = [];
+        observers['a'] = Listen("a");
+        observers['b'] = Listen(
+            "b", _ => removed.ToList().ForEach(name => Bus.RemoveObserver(Channel, observers[name])));
+        observers['c'] = Listen("c");
+        observers['d'] = Listen("d");
+
+        Bus.Notify(Channel, "1");
+        Bus.Notify(Channel, "2");
+
+        Assert.Equal(expected, string.Join(' ', journal));
+    }
+
+    [Fact]
+    public void An_observer_counts_once_for_each_time_it_is_added_even_during_the_delivery()
+    {
+        var twice = Listen("a");
+        Listen("b", message => Bus.AddObserver(Channel, message.name == "1" ? twice : new Observer(_ => { })));
+
+        Bus.Notify(Channel, "1");
+        Bus.RemoveObserver(Channel, twice);
+        Bus.Notify(Channel, "2");
+
+        Assert.Equal(["a1", "b1", "a1", "b2", "a2"], journal);
+    }
+
+    [Fact]
+    public void An_observers_failure_is_logged_and_the_others_are_served()
+    {
+        Listen("a", _ => throw new FormatException("oops"));
+        Listen("b");
+
+        Bus.Notify(Channel, "1");
+
+        Assert.Equal(["a1", "b1"], journal);
+        Assert.Equal("oops ", CapturedLog.ExpectError("oops").Message);
+    }
+
+    [Fact]
+    public void Cuts_an_endless_chain_of_messages_and_works_on()
+    {
+        Listen("a", message =>
+        {
+            if (message.name == "echo")
+                Bus.Notify(Channel, "echo");
+        });
+
+        Bus.Notify(Channel, "echo");
+        Bus.Notify(Channel, "1");
+
+        Assert.Equal([.. Enumerable.Repeat("aecho", 1002), "a1"], journal);
+        CapturedLog.ExpectError("May be in dead loop");
+    }
+
+    [Fact]
+    public void Delivers_arguments_in_the_class_for_their_number()
+    {
+        List<string> seen = [];
+        Listen("a", message => seen.Add(message switch
+        {
+            NotifyMessageGenericT1T2 two => $"{two.arg1}{two.arg2}",
+            NotifyMessageGenericT1T2T3T4T5 five => $"{five.arg1}{five.arg2}{five.arg3}{five.arg4}{five.arg5}",
+            NotifyMessageT1T2T3<int, char, bool> typed => $"{typed.arg1}{typed.arg2}{typed.arg3}",
+            _ => "none",
+        }));
+
+        Bus.Notify(Channel, "m", 1, 2);
+        Bus.Notify(Channel, "m", 3, null);
+        Bus.Notify(Channel, "m", 1, 2, 3, 4, 5);
+        Bus.Notify(Channel, NotifyMessageT1T2T3<int, char, bool>.Create("m", 1, 'x', true));
+        Bus.Notify(Channel, "m");
+
+        Assert.Equal(["12", "3", "12345", "1xTrue", "none"], seen);
+    }
+
+    [Fact]
+    public void Warm_posts_allocate_nothing_whether_or_not_anyone_listens()
+    {
+        var received = 0;
+        Bus.AddObserver(Channel, new Observer(_ => received++));
+
+        Assert.Equal(0, AllocatedBy(() =>
+        {
+            received = 0;
+            for (var id = Channel; id <= Channel + 1; id++)
+            {
+                Bus.Notify(id, "m");
+                Bus.Notify(id, "m", this);
+                Bus.Notify(id, "m", this, this, this);
+                Bus.Notify(id, "m", this, this, this, this);
+                Bus.Notify(id, NotifyMessageT1<int>.Create("m", 1));
+                Bus.Notify(id, NotifyMessageT1T2<int, float>.Create("m", 1, 2));
+            }
+        }));
+        Assert.Equal(6, received);
+    }
+
+    private Observer Listen(string name, Action<NotifyMessage>? react = null, long id = Channel)
+    {
+        var observer = new Observer(message =>
+        {
+            journal.Add(name + message.name);
+            react?.Invoke(message);
+        });
+        Bus.AddObserver(id, observer);
+        return observer;
+    }
+
+    private sealed class Observer(Action<NotifyMessage> handle) : IObserver
+    {
+        public void OnNotify(NotifyMessage message) => handle(message);
+    }
+}

@@ -1,0 +1,60 @@
+using System.Reflection;
+using Framework.Foundation;
+
+namespace Framework.Tests.Foundation;
+
+public sealed class ReflectionKitTests : FrameworkTest
+{
+    private readonly Target target = new();
+
+    [Fact]
+    public void Calls_hidden_methods_and_ignores_missing_ones()
+    {
+        Assert.Equal(6, ReflectionKit.Call(target, "Double", 3));
+        Assert.True(ReflectionKit.Invoke(target, "Double", 3));
+        Assert.Null(ReflectionKit.Call(target, "Missing"));
+        Assert.False(ReflectionKit.Invoke(target, "Missing"));
+    }
+
+    [Fact]
+    public void Logs_the_methods_own_failure_and_throws_the_callers()
+    {
+        Assert.True(ReflectionKit.Invoke(target, "Fail"));
+
+        CapturedLog.ExpectError("FormatException: inside");
+        Assert.Throws<TargetParameterCountException>(() => ReflectionKit.Invoke(target, "Double"));
+        Assert.Throws<ArgumentException>(() => ReflectionKit.Call(target, "Double", "three"));
+    }
+
+    [Fact]
+    public void Reaches_public_members_only_as_their_declared_type()
+    {
+        ReflectionKit.SetField(target, "title", "new");
+        ReflectionKit.SetField(target, "title", 5);
+        ReflectionKit.SetProperty(target, "Count", 2);
+        ReflectionKit.SetProperty(target, "Count", 3L);
+
+        Assert.Equal("new", ReflectionKit.GetField<object>(target, "title"));
+        Assert.Equal(2, ReflectionKit.GetProperty<int>(target, "Count"));
+        Assert.Null(ReflectionKit.GetProperty<string>(target, "Count"));
+        Assert.Null(ReflectionKit.GetProperty<string>(target, "Secret"));
+
+        List<string> names = [];
+        ReflectionKit.ForeachField(target, field => names.Add(field.Name));
+        ReflectionKit.ForeachProperty(target, property => names.Add(property.Name));
+        Assert.Equal(["title", "Count"], names);
+    }
+
+    private sealed class Target
+    {
+        public string title = "old";
+
+        public int Count { get; set; }
+
+        private string Secret => title;
+
+        private static int Double(int value) => 2 * value;
+
+        private void Fail() => throw new FormatException("inside");
+    }
+}
