@@ -1,8 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Framework.Boot;
-using Framework.Resources;
 using Framework.Resources.Releases;
+using Framework.Resources.Updates;
 
 namespace Ambra.Publisher.Building;
 

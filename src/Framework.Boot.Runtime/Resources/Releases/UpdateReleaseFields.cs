@@ -1,4 +1,5 @@
 using Ambra.Json;
+using Framework.Resources.Updates;
 
 namespace Framework.Resources.Releases;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Framework.Resources.Updates;
 
 namespace Framework.Resources.Releases;
 

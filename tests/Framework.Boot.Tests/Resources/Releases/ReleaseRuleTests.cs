@@ -1,5 +1,5 @@
-using Framework.Resources;
 using Framework.Resources.Releases;
+using Framework.Resources.Updates;
 using static Framework.Tests.Resources.Releases.SampleReleases;
 
 namespace Framework.Tests.Resources.Releases;
