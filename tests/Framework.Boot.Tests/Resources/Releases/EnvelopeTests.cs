@@ -12,7 +12,7 @@ public sealed class EnvelopeTests
     private const string WrongIdentity =
         "Release product, channel, or platform does not match the configured trust identity.";
 
-    private static readonly RSA Key = RSA.Create(3072);
+    private static readonly RSA Key = TestKey.Key;
     private static readonly byte[] Payload = UpdateSecurity.EncodePayload(WithoutCatalog());
     private static readonly string Envelope = Sign(Payload);
 
