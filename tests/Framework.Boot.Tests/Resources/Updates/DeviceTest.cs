@@ -11,7 +11,7 @@ public abstract class DeviceTest : FrameworkTest
 
     protected static MgrUpgrade Manager => MgrUpgrade.Instance;
 
-    /// <summary>The errors that were logged. One failure logs several, so only exceptions fail a test by themselves.</summary>
+    /// <summary>One failure logs several errors, so only logged exceptions fail a test by themselves.</summary>
     protected List<string> LoggedErrors { get; } = [];
 
     protected string FloorPath => Folder.PathOf("data/update-security/highest-release.json");

@@ -48,7 +48,9 @@ public sealed class GroupTests : UpdaterTest
     {
         Answer("maps/hill.ab.zip", Compress("hill ?"));
 
-        Assert.StartsWith("Resource validation failed for maps/hill.ab: ", Await(Manager.DownloadGroupAsync(Maps)).Error);
+        var failed = Await(Manager.DownloadGroupAsync(Maps));
+
+        Assert.StartsWith("Resource validation failed for maps/hill.ab: ", failed.Error);
         AssertInstalled(First);
         Assert.Equal((false, 12), (Manager.IsGroupReady(Maps), Manager.GetGroupDownloadSize(Maps)));
 
@@ -99,6 +101,8 @@ public sealed class GroupTests : UpdaterTest
         Ship(First, cdn: "");
         Manager.BeginResourceSession();
 
-        Assert.Equal("No resource CDN is configured for this optional group.", Await(Manager.DownloadGroupAsync(Maps)).Error);
+        var failed = Await(Manager.DownloadGroupAsync(Maps));
+
+        Assert.Equal("No resource CDN is configured for this optional group.", failed.Error);
     }
 }

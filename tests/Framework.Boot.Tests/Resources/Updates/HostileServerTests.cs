@@ -28,9 +28,9 @@ public sealed class HostileServerTests : UpdaterTest
     {
         ["wrong key"] = (test => test.AnswerSigned(ThirdPayload(), SignWithAnotherKey()), BadSignature),
         ["altered payload"] = (
-            test => test.AnswerSigned(ThirdPayload("game.ab", "evil.ab"), TestKey.Sign(ThirdPayload())), BadSignature),
+            test => test.AnswerSigned(ThirdPayload("evil.ab"), TestKey.Sign(ThirdPayload())), BadSignature),
         ["traversal in a name"] = (
-            test => test.AnswerSigned(ThirdPayload("game.ab", "../game.ab")),
+            test => test.AnswerSigned(ThirdPayload("../game.ab")),
             Rejected + "Update payload path contains an unsafe component: ../game.ab"),
         ["rollback"] = (test => test.Serve(First), Rollback + "Release sequence rollback is not allowed."),
         ["same sequence, other content"] = (
@@ -106,8 +106,8 @@ public sealed class HostileServerTests : UpdaterTest
         Assert.InRange(Manager.download, 0, Manager.total - 1);
     }
 
-    private static byte[] ThirdPayload(string text = "game.ab", string replacement = "game.ab") => Encoding.UTF8.GetBytes(
-        Encoding.UTF8.GetString(UpdateSecurity.EncodePayload(Third.Release)).Replace(text, replacement));
+    private static byte[] ThirdPayload(string bundleName = "game.ab") => Encoding.UTF8.GetBytes(
+        Encoding.UTF8.GetString(UpdateSecurity.EncodePayload(Third.Release)).Replace("game.ab", bundleName));
 
     private static byte[] SignWithAnotherKey()
     {

@@ -6,7 +6,7 @@ using static Framework.Tests.Resources.Updates.TestRelease;
 
 namespace Framework.Tests.Resources.Updates;
 
-/// <summary>Stops the updater at each of its changes to the disk in turn, and looks at what the next start finds.</summary>
+/// <summary>Stops the updater at each of its changes to the disk, and looks at what the next start finds.</summary>
 public sealed class InterruptionTests : UpdaterTest
 {
     // A replaced file, and a new one in a new folder under a name that recovery might take for a stranger's.

@@ -30,7 +30,8 @@ public sealed class PublishedReleaseTests : DeviceTest
               ]
             }
             """);
-        Write("resources/Core/MgrUpgrade.prefab", File.ReadAllText(Path.Join(AppContext.BaseDirectory, "MgrUpgrade.prefab")));
+        var template = File.ReadAllText(Path.Join(AppContext.BaseDirectory, "MgrUpgrade.prefab"));
+        Write("resources/Core/MgrUpgrade.prefab", template);
         Array.ForEach([Words, Rules, Cave], asset => Write(asset, "first"));
 
         server = ContentServer.Start(Folder.PathOf("out"));
@@ -83,7 +84,7 @@ public sealed class PublishedReleaseTests : DeviceTest
         Assert.Equal(CheckUpdateResult.AssetsUpdate, Check());
 
         bool? succeeded = null;
-        var lengths = WatchDownload(onFirstBytes: Manager.PauseDownloads);
+        var lengths = WatchDownload(midway: Manager.PauseDownloads);
         Manager.DownloadFileList(ok => succeeded = ok);
         PumpUntil(() => lengths.Any(length => length > 0));
         StepSeconds(90);
@@ -131,7 +132,7 @@ public sealed class PublishedReleaseTests : DeviceTest
         new ResourceCatalogIndex(Manager.GetCurrentVerifiedRelease()).SelectAsset(asset).Single().name;
 
     /// <summary>Collects how long the file that is being downloaded is before each write to it.</summary>
-    private static List<long> WatchDownload(Action? onFirstBytes = null)
+    private static List<long> WatchDownload(Action? midway = null)
     {
         List<long> lengths = [];
         Disk.BeforeChange = (change, path) =>
@@ -141,7 +142,7 @@ public sealed class PublishedReleaseTests : DeviceTest
 
             lengths.Add(new FileInfo(path).Length);
             if (lengths[^1] > 0)
-                onFirstBytes?.Invoke();
+                midway?.Invoke();
         };
         return lengths;
     }

@@ -23,9 +23,12 @@ public sealed class ResumableFileDownloadTests : DeviceTest
     public ResumableFileDownloadTests() =>
         server.Map("/file", context => (answers.TryDequeue(out var next) ? next : Reply(200, Content))(context));
 
+    private string Url => server.UrlOf("/file");
+
     private string StagingFile => Folder.PathOf("staging/file.bin");
 
-    private IEnumerable<string?> Ranges => server.Requests.Select(request => request.Headers.GetValueOrDefault("Range"));
+    private IEnumerable<string?> Ranges =>
+        server.Requests.Select(request => request.Headers.GetValueOrDefault("Range"));
 
     public override void Dispose()
     {
@@ -55,10 +58,10 @@ public sealed class ResumableFileDownloadTests : DeviceTest
     [InlineData(206, "bytes 4-9/10", "\"v2\"", "")]
     [InlineData(206, "bytes 4-9/10", Tag, "gzip")]
     [InlineData(416, "bytes */10", Tag, "")]
-    public void A_wrong_range_answer_restarts_the_file_from_byte_0(int status, string range, string tag, string encoding)
+    public void A_wrong_range_answer_restarts_the_file_from_byte_0(int status, string range, string tag, string coding)
     {
         LeaveFourBytes();
-        answers.Enqueue(Reply(status, "xxxxxx", ("Content-Range", range), ("ETag", tag), ("Content-Encoding", encoding)));
+        answers.Enqueue(Reply(status, "xxxxxx", ("Content-Range", range), ("ETag", tag), ("Content-Encoding", coding)));
 
         AssertDownloads();
 
@@ -82,7 +85,7 @@ public sealed class ResumableFileDownloadTests : DeviceTest
     public void Partial_data_that_its_checkpoint_does_not_describe_is_discarded(string file, string text)
     {
         LeaveFourBytes();
-        File.WriteAllText(Folder.PathOf("staging/" + file), text.Replace("URL", server.UrlOf("/file")));
+        File.WriteAllText(Folder.PathOf("staging/" + file), text.Replace("URL", Url));
 
         AssertDownloads();
 
@@ -96,7 +99,7 @@ public sealed class ResumableFileDownloadTests : DeviceTest
         AssertDownloads();
         Assert.Single(server.Requests);
         Assert.Equal(
-            $$"""{"version":1,"url":"{{server.UrlOf("/file")}}","identity":"id","etag":"","total":10,"complete":true}""",
+            $$"""{"version":1,"url":"{{Url}}","identity":"id","etag":"","total":10,"complete":true}""",
             File.ReadAllText(StagingFile + ".resume.json"));
 
         ResumableFileDownload.ForgetCheckpoint(StagingFile);
@@ -196,11 +199,15 @@ public sealed class ResumableFileDownloadTests : DeviceTest
     };
 
     private Routine Start(
-        string? url = null, string? file = null, int maximum = 20, int expected = 0, Action<long, long>? progress = null)
+        string? url = null,
+        string? file = null,
+        int maximum = 20,
+        int expected = 0,
+        Action<long, long>? progress = null)
     {
         outcomes.Clear();
         return new SceneObject("Downloader").AddComponent<Downloader>().StartRoutine(ResumableFileDownload.Download(
-            url ?? server.UrlOf("/file"),
+            url ?? Url,
             file ?? StagingFile,
             "id",
             maximum,

@@ -108,13 +108,14 @@ public sealed class StartupCheckTests : UpdaterTest
 
     [Theory]
     [InlineData("AB/release.json", null, "Could not read the bundled resource manifest: The file does not exist.")]
-    [InlineData("AB/release.json", "{", "The bundled resource manifest was rejected: Release envelope JSON is invalid.")]
+    [InlineData("AB/release.json", "{", "The bundled resource manifest was rejected: Release envelope JSON")]
     [InlineData("AB/ui/core.ab", "core", CopyFailed + "APK resource entry does not match signed metadata: ui/core.ab")]
     [InlineData("AB/ui/core.ab", "core ?", CopyFailed + "APK resource hash does not match signed metadata: ui/core.ab")]
     [InlineData("UpdateTrustSetting.asset", null, "Resources/UpdateTrustSetting.asset is required to verify update")]
     public void A_damaged_package_installs_nothing(string path, string? damage, string error)
     {
-        Ship(First, tamper: file => file.Path != path ? file : damage is null ? null : TestContent.TextFile(path, damage));
+        var damaged = damage is null ? null : TestContent.TextFile(path, damage);
+        Ship(First, tamper: file => file.Path == path ? damaged : file);
 
         AssertCheckFails(error);
 

@@ -37,7 +37,7 @@ internal sealed class TestRelease
         ],
         change: null);
 
-    /// <summary>Differs from the first in one required bundle, so that its download makes one request at a time.</summary>
+    /// <summary>Differs from the first in one required bundle.</summary>
     public static TestRelease Second { get; } = First.With(2, [new("game.ab", "game 2", ResourceDelivery.Required)]);
 
     public Bundle[] Bundles { get; }
@@ -46,7 +46,7 @@ internal sealed class TestRelease
 
     public string Envelope { get; }
 
-    /// <summary>What the install root holds once this release has booted: the envelope and the start-up files.</summary>
+    /// <summary>What is installed once this release has booted: the envelope and the start-up files.</summary>
     public SortedDictionary<string, string> StartupState => new(
         BundlesOf(builtinOnly: false).Select(bundle => (bundle.Name, bundle.Text)).Append(("release.json", Envelope))
             .ToDictionary(),

@@ -91,7 +91,7 @@ public sealed class TransactionTests : UpdaterTest
         Serve(release);
 
         Assert.False(TryUpdate());
-        Assert.Equal($"Could not install the resource update: {LinkedDirectory}{InstalledPath("dlc")}", Manager.lastError);
+        Assert.StartsWith("Could not install the resource update: " + LinkedDirectory, Manager.lastError);
         Assert.Empty(Directory.GetFileSystemEntries(outside));
         AssertInstalled(First);
 

@@ -70,7 +70,8 @@ public abstract class UpdaterTest : DeviceTest
         PackagePath = Folder.WritePackage(Tampered(resources), Tampered(looseFiles));
         Relaunch();
 
-        IEnumerable<AssetFile> Tampered(AssetFile[] files) => files.Select(tamper ?? (file => file)).OfType<AssetFile>();
+        IEnumerable<AssetFile> Tampered(AssetFile[] files) =>
+            files.Select(tamper ?? (file => file)).OfType<AssetFile>();
     }
 
     /// <summary>Leaves the device freshly started, with the release shipped, served and wholly installed.</summary>
