@@ -12,9 +12,11 @@ public static class PackageModules
     /// </summary>
     /// <param name="folder">Where the application's assemblies are: <see cref="AppContext.BaseDirectory"/>.</param>
     /// <param name="context">Where to load them, if not into the default context.</param>
-    public static IReadOnlyList<Assembly> Discover(string folder, AssemblyLoadContext? context = null)
+    /// <param name="pattern">Which files count, for a tool whose folder holds more than the application's code.</param>
+    public static IReadOnlyList<Assembly> Discover(
+        string folder, AssemblyLoadContext? context = null, string pattern = "*.dll")
     {
-        var unvisited = AssembliesIn(folder);
+        var unvisited = AssembliesIn(folder, pattern);
         HashSet<string> moduleNames = [typeof(PackageModules).Assembly.GetName().Name!];
         List<Assembly> modules = [];
         foreach (var name in unvisited.Keys.Order(StringComparer.Ordinal))
@@ -35,10 +37,10 @@ public static class PackageModules
         }
     }
 
-    private static Dictionary<string, (string Path, ModuleImage Image)> AssembliesIn(string folder)
+    private static Dictionary<string, (string Path, ModuleImage Image)> AssembliesIn(string folder, string pattern)
     {
         Dictionary<string, (string, ModuleImage)> assemblies = [];
-        foreach (var path in Directory.GetFiles(Path.GetFullPath(folder), "*.dll").Order(StringComparer.Ordinal))
+        foreach (var path in Directory.GetFiles(Path.GetFullPath(folder), pattern).Order(StringComparer.Ordinal))
         {
             using var file = File.OpenRead(path);
             if (ModuleImage.Read(file) is { } image)
