@@ -17,7 +17,8 @@ public sealed class Child : IDisposable
     /// <param name="environment">Variables to set or, with null, to remove.</param>
     public Child(string[] command, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        process.StartInfo = new(command[0], command[1..]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        process.StartInfo = new(command[0], command[1..]);
+        process.StartInfo.RedirectStandardOutput = process.StartInfo.RedirectStandardError = true;
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
             process.StartInfo.Environment[name] = value;
         process.OutputDataReceived += KeepIn(output);

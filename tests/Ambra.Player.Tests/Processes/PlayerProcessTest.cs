@@ -39,10 +39,13 @@ public abstract class PlayerProcessTest : IDisposable
         Folder.Dispose();
     }
 
-    protected void WritePackage(string scene, string product = "garden", params AssetFile[] resources) =>
+    protected void WritePackage(string scene, string product = "garden", params AssetFile[] resources)
+    {
+        var configuration = $$"""{ "productCode": "{{product}}", "version": "1.4.2" }""";
         Folder.WritePackage(
             [TestContent.TextFile(Package.FirstScene, scene), .. resources],
-            [TestContent.TextFile("BuildRuntimeConfig.json", $$"""{ "productCode": "{{product}}", "version": "1.4.2" }""")]);
+            [TestContent.TextFile("BuildRuntimeConfig.json", configuration)]);
+    }
 
     /// <summary>Starts the player on the test's package and data folder.</summary>
     protected Child Play(params string[] options) => Start(["--package", PackagePath, "--data", DataPath, .. options]);
