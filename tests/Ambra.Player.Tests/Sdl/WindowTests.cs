@@ -8,7 +8,6 @@ using Ambra.Rendering;
 using Ambra.Testing;
 using SDL;
 using static SDL.SDL_EventType;
-using static SDL.SDL_Keycode;
 using static SDL.SDL_Scancode;
 using static SDL.SDL3;
 
@@ -46,21 +45,21 @@ public sealed unsafe class WindowTests : UiTest
     }
 
     [Theory]
-    [InlineData(SDL_SCANCODE_Q, SDLK_A, Key.A)]
+    [InlineData(SDL_SCANCODE_Q, SDL_Keycode.SDLK_A, Key.A)]
     [InlineData(SDL_SCANCODE_C, (SDL_Keycode)'\u0441', Key.C)]
     [InlineData(SDL_SCANCODE_MINUS, (SDL_Keycode)'\u00DF', Key.None)]
-    [InlineData(SDL_SCANCODE_BACKSLASH, SDLK_HASH, Key.None)]
-    [InlineData(SDL_SCANCODE_CAPSLOCK, SDLK_LCTRL, Key.LeftControl)]
-    [InlineData(SDL_SCANCODE_RETURN, SDLK_RETURN, Key.Enter)]
-    [InlineData(SDL_SCANCODE_F12, SDLK_F12, Key.F12)]
-    [InlineData(SDL_SCANCODE_MUTE, SDLK_MUTE, Key.None)]
+    [InlineData(SDL_SCANCODE_BACKSLASH, SDL_Keycode.SDLK_HASH, Key.None)]
+    [InlineData(SDL_SCANCODE_CAPSLOCK, SDL_Keycode.SDLK_LCTRL, Key.LeftControl)]
+    [InlineData(SDL_SCANCODE_RETURN, SDL_Keycode.SDLK_RETURN, Key.Enter)]
+    [InlineData(SDL_SCANCODE_F12, SDL_Keycode.SDLK_F12, Key.F12)]
+    [InlineData(SDL_SCANCODE_MUTE, SDL_Keycode.SDLK_MUTE, Key.None)]
     public void Keys_go_by_the_layout_and_letters_of_other_scripts_by_their_place(
         SDL_Scancode place, SDL_Keycode label, Key key)
     {
         Send(Stroke(SDL_EVENT_KEY_DOWN, place, label), Stroke(SDL_EVENT_KEY_DOWN, place, label));
         Assert.Equal(key == Key.None ? [] : [$"Pressed {key}", $"Repeated {key}"], Strokes);
 
-        Send(Stroke(SDL_EVENT_KEY_UP, place, SDLK_Z));
+        Send(Stroke(SDL_EVENT_KEY_UP, place, SDL_Keycode.SDLK_Z));
         Assert.Equal(key == Key.None ? [] : [$"Released {key}"], Strokes);
     }
 
@@ -107,7 +106,7 @@ public sealed unsafe class WindowTests : UiTest
     public void Losing_the_focus_lets_go_of_everything_without_a_click_and_is_no_pause()
     {
         Send(
-            Stroke(SDL_EVENT_KEY_DOWN, SDL_SCANCODE_LALT, SDLK_LALT),
+            Stroke(SDL_EVENT_KEY_DOWN, SDL_SCANCODE_LALT, SDL_Keycode.SDLK_LALT),
             Button(SDL_EVENT_MOUSE_BUTTON_DOWN, SDLButton.SDL_BUTTON_RIGHT),
             Finger(SDL_EVENT_FINGER_DOWN, 1));
 
