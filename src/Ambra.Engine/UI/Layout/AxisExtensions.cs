@@ -27,6 +27,9 @@ internal static class AxisExtensions
     /// <summary>Anchors a rectangle to its parent's start, and puts its own start at an offset from there.</summary>
     public static void Place(this RectTransform rect, Axis axis, float offset, float size)
     {
+        if (Controllers.SizesItself(rect, axis))
+            size = rect.Size.Along(axis);
+
         var anchor = axis.FromStart(0);
         var position = axis.Sign() * (offset + size * axis.FromStart(rect.Pivot.Along(axis)));
         rect.Reshape(

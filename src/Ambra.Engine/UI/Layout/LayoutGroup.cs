@@ -48,9 +48,9 @@ public abstract class LayoutGroup : LayoutScript, ILayoutElement, ILayoutControl
         Arrange(Collect(children.Items), axis);
     }
 
-    /// <summary>Puts a child at an offset from the group's left or top edge, and sizes it unless a fitter does.</summary>
+    /// <summary>Puts a child at an offset from the left or top edge, and sizes it unless a fitter does.</summary>
     protected static void Place(RectTransform child, Axis axis, float offset, float size) =>
-        child.Place(axis, offset, Controllers.SizesItself(child, axis) ? child.Size.Along(axis) : size);
+        child.Place(axis, offset, size);
 
     /// <summary>The room that the group wants, padding included, for the active children that heed layout.</summary>
     protected abstract SizeWish Measure(IReadOnlyList<RectTransform> children, Axis axis);

@@ -19,6 +19,9 @@ public enum ScrollLimit
 [OnePerObject]
 public abstract partial class Scroller : UiScript, IRebuildable
 {
+    // Where the extent is an estimate, a move to an end may show that the end lies elsewhere.
+    private const int Corrections = 8;
+
     private readonly ScrollbarLink horizontalLink;
     private readonly ScrollbarLink verticalLink;
     private Vector2 announcedPosition = Vector2.UnitY;
@@ -120,7 +123,7 @@ public abstract partial class Scroller : UiScript, IRebuildable
 
     private protected void RemoveOvershoot(Axis axis)
     {
-        if (ExtentAlong(axis).Overshoot is var overshoot and not 0)
+        for (var step = 0; step < Corrections && ExtentAlong(axis).Overshoot is var overshoot and not 0; step++)
             Shift(axis, -overshoot);
     }
 
