@@ -25,10 +25,16 @@ public sealed class DropdownTests : InteractionTest
             },
           },
           "children": [
-            { "name": "Caption", "rect": { "stretch": true, "offsetMin": [12, 0] }, "components": { "Label": {} } },
+            {
+              "name": "Caption", "rect": { "stretch": true, "offsetMin": [12, 0] },
+              "components": { "Label": { "verticalAlignment": "Middle" } },
+            },
             {
               "name": "Template", "active": false,
-              "rect": { "anchorMin": [0, 0], "anchorMax": [1, 0], "pivot": [0.5, 1], "position": [0, -4], "size": [0, 160] },
+              "rect": {
+                "anchorMin": [0, 0], "anchorMax": [1, 0], "pivot": [0.5, 1],
+                "position": [0, -4], "size": [0, 160],
+              },
               "components": { "RectMask": {}, "ScrollView": { "content": "#Template/Rows", "limit": "Clamped" } },
               "children": [{
                 "name": "Rows",
@@ -41,8 +47,11 @@ public sealed class DropdownTests : InteractionTest
                     "DropdownItem": { "label": "#Template/Rows/Row/Text" },
                   },
                   "children": [
-                    { "name": "Mark", "rect": { "anchor": [0.92, 0.5], "size": [8, 8] }, "components": { "Image": {} } },
-                    { "name": "Text", "rect": { "stretch": true, "offsetMin": [12, 0] }, "components": { "Label": {} } },
+                    { "name": "Mark", "rect": { "anchor": [0.9, 0.5], "size": [8, 8] }, "components": { "Image": {} } },
+                    {
+                      "name": "Text", "rect": { "stretch": true, "offsetMin": [12, 0] },
+                      "components": { "Label": { "verticalAlignment": "Middle" } },
+                    },
                   ],
                 }],
               }],
