@@ -100,6 +100,7 @@ public sealed class ButtonTests : InteractionTest
         Solid<Button>(220, 0).Navigable = false;
         Solid<Button>(330, 0);
         Solid<Image>(330, 0);
+        Solid<Button>(-500, 0);
         var (far, right, above) = (Solid<Button>(550, 0), Solid<Button>(440, 0), Solid<Button>(440, 500));
         button.Select();
 
