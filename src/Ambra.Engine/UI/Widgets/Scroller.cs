@@ -22,6 +22,8 @@ public abstract partial class Scroller : UiScript, IRebuildable
     // Where the extent is an estimate, a move to an end may show that the end lies elsewhere.
     private const int Corrections = 8;
 
+    private static readonly Axis[] BothAxes = [Axis.Horizontal, Axis.Vertical];
+
     private readonly ScrollbarLink horizontalLink;
     private readonly ScrollbarLink verticalLink;
     private Vector2 announcedPosition = Vector2.UnitY;
@@ -32,7 +34,7 @@ public abstract partial class Scroller : UiScript, IRebuildable
         verticalLink = new(position => VerticalPosition = position);
     }
 
-    /// <summary>Raised at most once a frame, when the <see cref="NormalizedPosition"/> has changed.</summary>
+    /// <summary>Raised by the canvas update that finds the <see cref="NormalizedPosition"/> changed.</summary>
     public event Action<Vector2>? ValueChanged;
 
     /// <summary>The window onto the content, which usually carries a mask. By default this object.</summary>
@@ -66,8 +68,6 @@ public abstract partial class Scroller : UiScript, IRebuildable
     }
 
     private protected virtual RectTransform DefaultViewport => RectTransform;
-
-    private static ReadOnlySpan<Axis> BothAxes => [Axis.Horizontal, Axis.Vertical];
 
     void IRebuildable.Rebuild(RebuildStage stage)
     {
