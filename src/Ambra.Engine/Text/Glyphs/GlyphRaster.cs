@@ -70,7 +70,7 @@ internal readonly record struct GlyphRaster(Glyph Glyph, float Size, bool Bold, 
                 row[x] = new(255, 255, 255, source[x]);
         }
 
-        target.MarkChanged();
+        target.MarkChanged(corner.Y..(corner.Y + coverage.Height));
     }
 
     private SKTextBlob? NewShape()
