@@ -36,13 +36,13 @@ public sealed class Mesh
 
     public void AddVertex(Vertex vertex) => vertices.Add(vertex);
 
-    public void AddTriangle(int a, int b, int c) => indices.AddRange([a, b, c]);
+    public void AddTriangle(int a, int b, int c) => indices.AddRange(a, b, c);
 
     public void AddQuad(Vertex bottomLeft, Vertex topLeft, Vertex topRight, Vertex bottomRight)
     {
         var first = vertices.Count;
-        vertices.AddRange([bottomLeft, topLeft, topRight, bottomRight]);
-        indices.AddRange([first, first + 1, first + 2, first + 2, first + 3, first]);
+        vertices.AddRange(bottomLeft, topLeft, topRight, bottomRight);
+        indices.AddRange(first, first + 1, first + 2, first + 2, first + 3, first);
     }
 
     public void AddQuad(Rect area, Rect uv, ByteColor color) => AddQuad(
