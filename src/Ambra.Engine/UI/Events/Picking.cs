@@ -1,0 +1,34 @@
+using System.Numerics;
+using Ambra.Collections;
+using Ambra.Mathematics;
+using Ambra.Rendering;
+using Ambra.Scenes;
+
+namespace Ambra.UI.Events;
+
+/// <summary>Answers what a pointer can reach.</summary>
+internal static class Picking
+{
+    public static Graphic? TopmostAt(Vector2 screenPoint)
+    {
+        if (!new Rect(Vector2.Zero, Screen.Size).Contains(screenPoint))
+            return null;
+
+        using var hits = new ScratchList<Graphic>();
+        GraphicRaycaster.RaycastAll(screenPoint, hits.Items);
+        return hits.Items.Count > 0 ? hits.Items[0] : null;
+    }
+
+    /// <summary>Whether a click aimed at it would miss: it is clipped, off the screen, or behind a dialog.</summary>
+    public static bool IsOutOfReach(SceneObject target)
+    {
+        using var graphics = new ScratchList<Graphic>();
+        var face = target.GetComponentsInChildren(found: graphics.Items).Find(static graphic =>
+            graphic is { RaycastTarget: true, IsActiveAndEnabled: true, RectTransform.Size: { X: > 0, Y: > 0 } });
+
+        return face is not null
+            && TopmostAt(CenterOf(face.RectTransform))?.Transform.IsWithin(target.Transform) != true;
+    }
+
+    public static Vector2 CenterOf(RectTransform rect) => Canvas.LocalToScreen(rect, rect.Rect.Center);
+}
