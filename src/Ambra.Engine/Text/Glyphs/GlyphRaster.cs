@@ -16,7 +16,7 @@ internal readonly record struct GlyphRaster(Glyph Glyph, float Size, bool Bold, 
     /// How many copies are drawn side by side, each a further fraction of a pixel to the right. Without them, small
     /// letters on whole pixels are unevenly spaced and joined ones come apart. Full-width glyphs can do without.
     /// </summary>
-    public int Phases => Size > 72 || Glyph.Advance == 1 ? 1 : Size > 36 ? 2 : 4;
+    public int Phases => Glyph.Advance == 1 || Size > 72 || Box.Width > AtlasPage.Side / 4 ? 1 : Size > 36 ? 2 : 4;
 
     /// <summary>The pixels of one copy, seen from the pen with y down, with a clear border for filtering.</summary>
     public Rectangle Box

@@ -25,7 +25,7 @@ internal sealed class StyledText
         characters.Clear();
         links.Clear();
         styles.Reset();
-        plain.Read(text, richText);
+        plain.Read(Source, richText);
 
         var tags = plain.StyleTags;
         foreach (var (unit, codePoint) in CodePoints.Of(plain.Units))

@@ -61,9 +61,8 @@ internal readonly ref partial struct QuadBuilder(
     {
         var (glyph, bold) = (piece.Glyph!, piece.Has(TextEmphasis.Bold));
         var outline = format.Material.IsAlive() ? Math.Max(format.Material.OutlineWidth, 0) : 0;
-        var extent = Math.Max(glyph.Ink.Width, glyph.Ink.Height) * piece.Size + 2 * outline;
-        var largest = piece.Size * pixelsPerUnit > 72 ? LargestRaster : LargestRaster / 4;
-        var scale = Math.Min(pixelsPerUnit, largest / extent);
+        var extent = Math.Max(Math.Max(glyph.Ink.Width, glyph.Ink.Height), 1) * piece.Size + 2 * outline;
+        var scale = Math.Min(pixelsPerUnit, LargestRaster / extent);
         var size = Math.Max(ToQuarters(piece.Size * scale), 0.25f);
         var image = glyph.Face.Atlas.Get(
             new(glyph, size, bold, piece.Has(TextEmphasis.Italic), MathF.Ceiling(outline * scale * 4) / 4));
