@@ -37,6 +37,9 @@ public class Image : Graphic, ILayoutElement
     [field: Authored]
     public Sprite? Sprite { get; set => SetAndLayOut(ref field, value); }
 
+    /// <summary>A widget's stand-in for <see cref="Sprite"/>, which still gives the size.</summary>
+    public Sprite? StateSprite { get; set => SetAndRebuild(ref field, value); }
+
     [field: Authored]
     public ImageKind Kind { get; set => SetAndLayOut(ref field, value); }
 
@@ -96,9 +99,10 @@ public class Image : Graphic, ILayoutElement
 
     protected override void FillMesh(Mesh mesh)
     {
-        mesh.Texture = Sprite?.Texture;
-        var uv = Sprite?.Uv ?? new Rect(0, 0, 1, 1);
-        if (Kind is ImageKind.Sliced or ImageKind.Tiled && Sprite is { } sprite)
+        var sprite = StateSprite ?? Sprite;
+        mesh.Texture = sprite?.Texture;
+        var uv = sprite?.Uv ?? new Rect(0, 0, 1, 1);
+        if (Kind is ImageKind.Sliced or ImageKind.Tiled && sprite is not null)
             new SliceGrid(sprite, UnitsPerPixel, Kind == ImageKind.Tiled).AddTo(mesh, RectTransform.Rect, Color);
         else if (Kind == ImageKind.Filled && FillAmount < 1)
             new PartialFill(Area, uv, Color).AddTo(mesh, FillPath, FillAmount, FillReversed);
