@@ -91,7 +91,7 @@ public class CompositorTests : DrawingTest
         (image.Tint, image.Material) = (new(0.5f, 1, 1), new Material { Tint = new(1, 0.25f, 1) });
         Assert.Equal([new(0.5f, 0.25f, 0)], ColorsAt(5, 5));
 
-        image.Material.Shader = "Velvet";
+        (image.Color, image.Material.Shader) = (Color.White, "Velvet");
         Assert.Equal([new(1, 0, 1)], ColorsAt(5, 5));
     }
 
