@@ -135,7 +135,7 @@ public sealed partial class Label : Graphic, ILayoutElement, IAuthoredHooks
     {
         // Measured ahead of the first drawing, which would otherwise have everything built a second time.
         if (scale.Value == 0)
-            scale.Follow(MeasureScale());
+            scale.Follow(Canvas.PixelsPerUnitOf(RectTransform));
 
         arrangedIn = Area;
         ReadText();
@@ -170,10 +170,6 @@ public sealed partial class Label : Graphic, ILayoutElement, IAuthoredHooks
         Layout.SetText(Preprocessor is null ? Characters : Preprocessor.PreprocessText(Text), RichText);
         mustAnnounceText = true;
     }
-
-    private float MeasureScale() => Canvas.IsAlive()
-        ? Vector2.Distance(Canvas.LocalToScreen(RectTransform, default), Canvas.LocalToScreen(RectTransform, new(0, 100))) / 100
-        : 1;
 
     private void SetAndRead<T>(ref T member, T value)
     {
