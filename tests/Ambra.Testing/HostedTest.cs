@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Ambra.Hosting;
+using Ambra.Net;
 
 namespace Ambra.Testing;
 
@@ -17,6 +18,7 @@ public abstract class HostedTest : IDisposable
     protected const float FrameSeconds = 0.02f;
 
     private static readonly TimeSpan FrameLength = TimeSpan.FromMilliseconds(20);
+    private static readonly TimeSpan Leap = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     /// <param name="configure">Changes the host's options, for instance to name modules or a package.</param>
@@ -97,6 +99,17 @@ public abstract class HostedTest : IDisposable
             Host.Step();
         }
     }
+
+    /// <summary>
+    /// Like <see cref="PumpUntil"/>, but time flies while no transfer or socket is open: the waits between retries are
+    /// skipped, and no request can time out.
+    /// </summary>
+    protected void RunUntil(Func<bool> condition) => PumpUntil(() =>
+    {
+        if (Host.Service<Network>().IsIdle)
+            Clock.Advance(Leap);
+        return condition();
+    });
 
     private Host StartHost(Func<HostOptions, HostOptions>? configure)
     {

@@ -29,6 +29,8 @@ internal sealed class Network : IDisposable
 
     public HttpMessageInvoker Client { get; }
 
+    public bool IsIdle => connections.Count == 0;
+
     /// <summary>How long the end of the host waits for all closing sockets together, on the machine's clock.</summary>
     public TimeSpan FarewellGrace { get; set; } = TimeSpan.FromSeconds(1);
 

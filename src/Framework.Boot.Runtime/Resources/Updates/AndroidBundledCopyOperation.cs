@@ -1,6 +1,6 @@
 using System.IO.Compression;
 using System.Security.Cryptography;
-using Ambra.Hosting;
+using Framework.Foundation;
 using Framework.Resources.Releases;
 
 namespace Framework.Resources.Updates;
@@ -8,16 +8,15 @@ namespace Framework.Resources.Updates;
 /// <summary>Copies files out of the application package on the thread pool, verifying each as it passes.</summary>
 internal sealed class AndroidBundledCopyOperation : IDisposable
 {
+    public const int DeadlineSeconds = 300;
     public const string DeadlineText = "Bundled resource installation exceeded its 300 second deadline.";
-
-    public static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(300);
 
     private readonly UpdateFile[] files;
     private readonly string destinationRoot;
     private readonly string apkPath;
     private readonly CancellationTokenSource cancellation = new();
     private readonly CancellationToken token;
-    private readonly TimeSpan deadline = Time.Elapsed + TimeLimit;
+    private readonly TimeElapsed stopwatch = new(timeScale: false);
     private readonly byte[] buffer = new byte[131_072];
     private readonly Task task;
     private long completedBytes;
@@ -125,7 +124,7 @@ internal sealed class AndroidBundledCopyOperation : IDisposable
     private void RequireTimeToGoOn()
     {
         token.ThrowIfCancellationRequested();
-        if (Time.Elapsed >= deadline)
+        if (stopwatch.seconds >= DeadlineSeconds)
             throw new TimeoutException(DeadlineText);
     }
 }

@@ -19,9 +19,11 @@ internal sealed class BoundedMemoryDownloadHandler : ReceiveHandler
 
     public byte[] GetBytes() => buffer.ToArray();
 
+    public void CloseOwnedBuffer() => buffer.Dispose();
+
     public override void Dispose()
     {
-        buffer.Dispose();
+        CloseOwnedBuffer();
         base.Dispose();
     }
 

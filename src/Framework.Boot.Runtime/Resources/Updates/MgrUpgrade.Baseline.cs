@@ -117,9 +117,12 @@ public sealed partial class MgrUpgrade
         callback(isStaged);
     }
 
-    private bool InstallBaseline(UpdateFile[] files, string transaction, SignedRelease bundled) =>
-        InstallTransaction.CommitBaseline(
-            InstallRoot, transaction, files, bundled.Envelope, bundled.Release, out var error)
+    private bool InstallBaseline(UpdateFile[] files, string transaction, SignedRelease bundled)
+    {
+        var (bundledEnvelope, bundledRelease) = bundled;
+        return InstallTransaction.CommitBaseline(
+            InstallRoot, transaction, files, bundledEnvelope, bundledRelease, out var error)
             ? Adopt(bundled)
             : Fail(error);
+    }
 }

@@ -81,6 +81,7 @@ public sealed partial class MgrUpgrade
 
     private IEnumerator StageFile(string staging, FileEntry file, Action<bool> callback)
     {
+        InstallFiles.RequirePlainDirectories(staging, file.name);
         if (FileChecks.IsFileCurrent(staging, file.signedFile))
             callback(true);
         else if (IsAllowedRemoteUrl(RemoteUrlOf(file.WireName)))

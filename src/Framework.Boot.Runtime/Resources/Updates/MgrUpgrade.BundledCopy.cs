@@ -23,9 +23,9 @@ public sealed partial class MgrUpgrade
             yield break;
         }
 
-        var deadline = Time.Elapsed + AndroidBundledCopyOperation.TimeLimit;
+        var stopwatch = new TimeElapsed(timeScale: false);
         ReportProgress(progress, 0.1f, InstallingPhase);
-        while (!copy.IsCompleted && Time.Elapsed < deadline)
+        while (!copy.IsCompleted && stopwatch.seconds < AndroidBundledCopyOperation.DeadlineSeconds)
         {
             ReportProgress(progress, (float)(0.1 + (0.8 * copy.CompletedBytes / totalBytes)), InstallingPhase);
             yield return null;

@@ -32,12 +32,12 @@ public sealed partial class MgrUpgrade
             return;
         }
 
-        (lastError, remoteRelease, remoteEnvelope, updateCheckRunning) = ("", null, "", true);
         StartRoutine(CheckUpdateGuarded(cb, progress));
     }
 
     private IEnumerator CheckUpdateGuarded(Action<CheckUpdateResult> cb, Action<float, string>? progress)
     {
+        (lastError, remoteRelease, remoteEnvelope, updateCheckRunning) = ("", null, "", true);
         var result = CheckUpdateResult.Failure;
         try
         {

@@ -87,7 +87,7 @@ public sealed partial class MgrUpgrade
         void OnFailure(Exception exception)
         {
             SetError(exception);
-            operation.Error = exception.Message;
+            operation.Error = TextOf(exception);
         }
     }
 

@@ -81,6 +81,12 @@ public sealed partial class MgrUpgrade : MonoSingleton<MgrUpgrade>
         }
     }
 
+    /// <summary>The message without the name of a parameter, which .NET appends and which no player needs.</summary>
+    private static string TextOf(Exception exception) =>
+        exception is ArgumentException { ParamName: { Length: > 0 } name }
+            ? exception.Message.Replace(new ArgumentException("", name).Message, "")
+            : exception.Message;
+
     // The first error is the cause, and the one to show; later ones are mostly its consequences.
     private void SetError(string message)
     {
@@ -89,7 +95,7 @@ public sealed partial class MgrUpgrade : MonoSingleton<MgrUpgrade>
         Log.Error("[MgrUpgrade]", message);
     }
 
-    private void SetError(Exception exception) => SetError(exception.Message);
+    private void SetError(Exception exception) => SetError(TextOf(exception));
 
     /// <summary>Records the error and gives false, for a step to return.</summary>
     private bool Fail(string message)

@@ -7,8 +7,6 @@ namespace Framework.Tests.Resources.Updates;
 /// <summary>A device whose update manager a test drives as the boot sequence would.</summary>
 public abstract class DeviceTest : FrameworkTest
 {
-    private const int MostFramesSkipping = 400;
-
     protected static MgrUpgrade Manager => MgrUpgrade.Instance;
 
     /// <summary>One failure logs several errors, so only logged exceptions fail a test by themselves.</summary>
@@ -33,36 +31,18 @@ public abstract class DeviceTest : FrameworkTest
         },
     });
 
-    /// <summary>Runs frames, skipping through the waits between retries but never as far as a time-out.</summary>
-    protected void RunUntil(Func<bool> condition)
-    {
-        var frames = 0;
-        PumpUntil(() =>
-        {
-            Clock.Advance(TimeSpan.FromMilliseconds(frames++ < MostFramesSkipping ? 100 : 1));
-            return condition();
-        });
-    }
-
-    /// <summary>Starts an operation, and gives the one answer that it must give.</summary>
-    protected T Await<T>(Action<Action<T>> start)
-    {
-        List<T> answers = [];
-        start(answers.Add);
-        RunUntil(() => answers.Count > 0);
-        Step();
-        return Assert.Single(answers);
-    }
-
     protected ResourceDownloadOperation Await(ResourceDownloadOperation operation)
     {
         RunUntil(() => operation.IsDone);
         return operation;
     }
 
-    protected CheckUpdateResult Check() => Await<CheckUpdateResult>(answer => Manager.CheckUpdate(answer));
+    /// <summary>Gives the answer of a check that the test starts. The clock stands still for its worker.</summary>
+    protected CheckUpdateResult Check(Action<Action<CheckUpdateResult>> start) => AnswerOf(start, PumpUntil);
 
-    protected bool Download() => Await<bool>(Manager.DownloadFileList);
+    protected CheckUpdateResult Check() => Check(answer => Manager.CheckUpdate(answer));
+
+    protected bool Download() => AnswerOf<bool>(Manager.DownloadFileList, RunUntil);
 
     /// <summary>The check, and the download if the check asks for it.</summary>
     protected bool TryUpdate() => Check() switch
@@ -73,13 +53,23 @@ public abstract class DeviceTest : FrameworkTest
 
     protected void Update() => Assert.True(TryUpdate() && Manager.lastError is "", Manager.lastError);
 
-    /// <summary>The text of each file in the install root, without transactions and temporary files.</summary>
+    /// <summary>The text of each file in the install root, without transactions and parked envelopes.</summary>
     protected SortedDictionary<string, string> InstalledState()
     {
         var files =
             from file in Directory.Exists(InstalledPath("")) ? AssetFile.InFolder(InstalledPath("")) : []
-            where !file.Path.StartsWith('.') && Path.GetExtension(file.Path) is not (".incoming" or ".replace-backup")
+            where !file.Path.StartsWith('.') && Path.GetExtension(file.Path) is not ".replace-backup"
             select (file.Path, File.ReadAllText(InstalledPath(file.Path)));
         return new(files.ToDictionary(), StringComparer.Ordinal);
+    }
+
+    /// <summary>Starts an operation, and gives the one answer that it must give.</summary>
+    private T AnswerOf<T>(Action<Action<T>> start, Action<Func<bool>> runUntil)
+    {
+        List<T> answers = [];
+        start(answers.Add);
+        runUntil(() => answers.Count > 0);
+        Step();
+        return Assert.Single(answers);
     }
 }

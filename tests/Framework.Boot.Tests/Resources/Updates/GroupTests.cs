@@ -35,12 +35,20 @@ public sealed class GroupTests : UpdaterTest
 
         CapturedLog.ExpectError("The game's own fault.");
         Assert.Equal([unknown, asset, withdrawn, group, again], finished);
-        Assert.StartsWith("Unknown resource group: nowhere", unknown.Error);
+        Assert.Equal("Unknown resource group: nowhere", unknown.Error);
         Assert.Equal(["", Cancelled, "", ""], finished[1..].Select(operation => operation.Error));
         Assert.Equal(
             [(false, 0, 0), (true, 6, 1), (false, 0, 0), (true, 6, 1), (true, 0, 1)],
             finished.Select(operation => (operation.Succeeded, operation.TotalBytes, operation.Progress)));
         Assert.Equal(["game.ab.zip", "maps/cave.ab.zip", "maps/hill.ab.zip"], Fetched);
+    }
+
+    [Fact]
+    public void An_unknown_asset_fails_with_the_catalogs_sentence_alone()
+    {
+        const string Absent = "Asset is absent from the signed catalog: Assets/x";
+
+        Assert.Equal((Absent, Absent), (Await(Manager.PrepareAssetAsync("Assets/x")).Error, Manager.lastError));
     }
 
     [Fact]

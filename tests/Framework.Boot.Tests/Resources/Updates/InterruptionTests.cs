@@ -40,29 +40,38 @@ public sealed class InterruptionTests : UpdaterTest
     private void Interrupt(Work work, bool kill)
     {
         var (old, expected) = Prepare(work);
+        var isInstallation = work is Work.FirstBaseline or Work.NewerBaseline or Work.Update;
         var start = SaveData();
+        HashSet<string> recoveredStates = [];
         var (number, endedOld, endedNew) = (1, 0, 0);
         for (; ; number++)
         {
             RestoreData(start);
             var fault = new Fault(number, kill, firstFailure);
             var succeeded = Run(work, fault);
+            var beforeRecovery = InstalledState();
 
             Relaunch();
             Assert.True(InstallTransaction.RecoverPendingTransactions(MgrUpgrade.InstallRoot, out var error), error);
             var found = InstalledState();
             var isNew = found.SequenceEqual(expected);
             Assert.True(isNew || (found.SequenceEqual(old) && !succeeded), $"{fault}: {string.Join(", ", found)}");
+            Assert.True(kill || !isInstallation || found.SequenceEqual(beforeRecovery), $"{fault}: not undone at once");
             if (fault.Struck is null)
                 break;
 
             (endedOld, endedNew) = isNew ? (endedOld, endedNew + 1) : (endedOld + 1, endedNew);
-            Update();
-            AssertInstalled(Next);
+
+            // Many interruptions recover to the same state, and a start goes by nothing but the disk.
+            if (recoveredStates.Add(DescribeData()))
+            {
+                Update();
+                AssertInstalled(Next);
+            }
         }
 
         Assert.True(number > 5, "The work made too few changes to have run.");
-        Assert.True(work > Work.Update || (endedOld > 0 && endedNew > 0), "Only one of the two endings was tried.");
+        Assert.True(!isInstallation || (endedOld > 0 && endedNew > 0), "Only one of the two endings was tried.");
     }
 
     /// <summary>Gives the installed files before the work, and after it.</summary>
@@ -99,15 +108,13 @@ public sealed class InterruptionTests : UpdaterTest
     /// <summary>Tells whether the work reported success.</summary>
     private bool Run(Work work, Fault fault)
     {
-        bool? succeeded = null;
         Disk.BeforeChange = fault.BeforeChange;
-        Manager.CheckUpdate(result =>
-        {
-            if (result == CheckUpdateResult.AssetsUpdate && (work is Work.Update or Work.RollbackAfterCommitMark))
-                Manager.DownloadFileList(ok => succeeded = ok);
-            else
-                succeeded = result != CheckUpdateResult.Failure;
-        });
+        var verdict = Check();
+        if (verdict != CheckUpdateResult.AssetsUpdate || work is not (Work.Update or Work.RollbackAfterCommitMark))
+            return verdict != CheckUpdateResult.Failure;
+
+        bool? succeeded = null;
+        Manager.DownloadFileList(ok => succeeded = ok);
         RunUntil(() => succeeded is not null || fault.HasKilled);
         return succeeded == true;
     }
@@ -120,6 +127,11 @@ public sealed class InterruptionTests : UpdaterTest
     private Dictionary<string, byte[]> SaveData() => AssetFile.InFolder(DataPath)
         .Where(file => file.Path != ".lock")
         .ToDictionary(file => Path.Join(DataPath, file.Path), file => file.Read());
+
+    private string DescribeData() => string.Join('\n', [
+        .. Directory.GetDirectories(DataPath, "*", SearchOption.AllDirectories).Order(),
+        .. SaveData().Select(file => $"{file.Key} {UpdateSecurity.Hash(file.Value)}").Order(),
+    ]);
 
     private void RestoreData(Dictionary<string, byte[]> files)
     {

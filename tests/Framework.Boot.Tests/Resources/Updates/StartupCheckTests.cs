@@ -40,7 +40,7 @@ public sealed class StartupCheckTests : UpdaterTest
         Ship(First);
         List<(float Value, string Phase)> reports = [];
 
-        var result = Await<CheckUpdateResult>(answer => Manager.CheckUpdate(answer, (value, phase) =>
+        var result = Check(answer => Manager.CheckUpdate(answer, (value, phase) =>
         {
             reports.Add((value, phase));
             throw new InvalidOperationException("No screen.");
@@ -137,7 +137,7 @@ public sealed class StartupCheckTests : UpdaterTest
             mayGoOn.Wait();
         };
 
-        var result = Await<CheckUpdateResult>(answer =>
+        var result = Check(answer =>
         {
             Manager.CheckUpdate(answer);
             PumpUntil(() => isCopying.IsSet);
@@ -169,7 +169,7 @@ public sealed class StartupCheckTests : UpdaterTest
     {
         StartWith(First);
 
-        var result = Await<CheckUpdateResult>(answer =>
+        var result = Check(answer =>
         {
             Manager.CheckUpdate(answer);
             Assert.Throws<InvalidOperationException>(Manager.BeginResourceSession);
@@ -182,6 +182,37 @@ public sealed class StartupCheckTests : UpdaterTest
         Assert.Same(Manager.BeginResourceSession(), Manager.BeginResourceSession());
         AssertCheckFails("Resource update is already running or resources are active.");
         Assert.False(Download());
+    }
+
+    [Fact]
+    public void A_result_callback_may_start_the_next_operation_and_a_preparation_waits_for_both()
+    {
+        StartWith(First);
+        Serve(Second.With(2, [new("maps/cave.ab", "cave 2", ResourceDelivery.OnDemand)]));
+        ResourceDownloadOperation? preparation = null;
+
+        Check(answer => Manager.CheckUpdate(result =>
+        {
+            Manager.DownloadFileList(Assert.True);
+            preparation = Manager.PrepareAssetAsync("Assets/maps/cave.ab");
+            answer(result);
+        }));
+
+        Assert.True(Await(preparation!).Succeeded, preparation!.Error);
+        Assert.Equal("cave 2", File.ReadAllText(InstalledPath("maps/cave.ab")));
+    }
+
+    [Fact]
+    public void A_check_that_could_not_start_does_not_block_the_next()
+    {
+        StartWith(First);
+        var manager = Manager;
+
+        manager.SceneObject.SetActive(false);
+        manager.CheckUpdate(_ => { });
+        manager.SceneObject.SetActive(true);
+
+        Update();
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using static Framework.Tests.Resources.Updates.TestRelease;
 
 namespace Framework.Tests.Resources.Updates;
 
-/// <summary>Journals and links that someone has planted among the installed files.</summary>
+/// <summary>Journals and links that someone has planted among the installed files, and a disk that fills up.</summary>
 public sealed class TransactionTests : UpdaterTest
 {
     private const string NotRecovered = "Could not recover interrupted resource installation: ";
@@ -22,6 +22,8 @@ public sealed class TransactionTests : UpdaterTest
         { Deleting("/victim.ab"), "Update payload file name is not a portable relative path." },
         { Deleting("game.ab", "notes.txt"), "Invalid rollback target." },
         { Deleting("game.ab", "GAME.ab"), "Invalid rollback target." },
+        { Deleting([.. Enumerable.Range(0, 4098).Select(i => $"{i}.ab")]), "Invalid installation journal." },
+        { """{"version":1,"entries":[{"relativePath":"game.ab","hadOriginal":true}]}""", "Rollback could not restore" },
     };
 
     [Theory]
@@ -72,15 +74,63 @@ public sealed class TransactionTests : UpdaterTest
         Assert.True(File.Exists(journal));
     }
 
-    [Fact]
-    public void Recovery_does_not_delete_through_a_link()
+    [Theory]
+    [InlineData("maps")]
+    [InlineData(".update")]
+    [InlineData(".update/7_x")]
+    [InlineData(".update/7_x/rollback")]
+    [InlineData(".update/7_x/rollback/maps")]
+    public void Recovery_goes_through_no_link(string link)
     {
-        var outside = LinkOutside("maps");
-        File.WriteAllText(Path.Join(outside, "cave.ab"), "precious");
-        Plant(".bootstrap", Deleting("maps/cave.ab"));
+        LinkOutside(link);
+        Directory.CreateDirectory(InstalledPath("maps"));
+        File.WriteAllText(InstalledPath("maps/cave.ab"), "precious");
+        Plant(".update/7_x", Deleting("maps/cave.ab"));
 
-        AssertNotRecovered(LinkedDirectory + InstalledPath("maps"));
-        Assert.Single(Directory.GetFiles(outside));
+        AssertNotRecovered(LinkedDirectory + InstalledPath(link));
+        Assert.True(File.Exists(InstalledPath("maps/cave.ab")));
+    }
+
+    [Theory]
+    [InlineData("staging")]
+    [InlineData("staging/dlc")]
+    public void A_download_does_not_write_through_a_link(string link)
+    {
+        var release = Second.With(2, [new("dlc/x.ab", "x", ResourceDelivery.Required)]);
+        Serve(release);
+        link = $".update/2_{UpdateSecurity.Hash(UpdateSecurity.EncodePayload(release.Release))}/{link}";
+        var victim = Path.Join(LinkOutside(link), "x.ab");
+        File.WriteAllText(victim, "precious");
+
+        Assert.False(TryUpdate());
+
+        Assert.Equal([victim], Directory.GetFileSystemEntries(Folder.PathOf("outside")));
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.Equal(LinkedDirectory + InstalledPath(link), Manager.lastError);
+    }
+
+    [Theory]
+    [InlineData("AB", "new.ab.incoming")]
+    [InlineData("rollback", "game.ab.incoming")]
+    public void A_copy_that_fills_the_disk_gives_its_space_back_for_the_rollback(string folder, string copy)
+    {
+        Serve(Second.With(2, [new("new.ab", "new", ResourceDelivery.Required)]));
+        string? filler = null;
+        Disk.BeforeChange = (change, path) =>
+        {
+            if (change != DiskChange.WriteFile)
+                return;
+
+            if (filler is null && path.EndsWith(Path.Join(folder, copy)))
+                File.WriteAllText(filler = path, "half");
+            if (File.Exists(filler))
+                throw new IOException("The disk is full.");
+        };
+
+        Assert.False(TryUpdate());
+
+        Assert.Equal("Could not install the resource update: The disk is full.", Manager.lastError);
+        AssertInstalled(First);
     }
 
     [Fact]
@@ -118,6 +168,10 @@ public sealed class TransactionTests : UpdaterTest
     private string LinkOutside(string name)
     {
         var outside = Directory.CreateDirectory(Folder.PathOf("outside")).FullName;
+        Directory.CreateDirectory(Path.GetDirectoryName(InstalledPath(name))!);
+        if (Directory.Exists(InstalledPath(name)))
+            Directory.Delete(InstalledPath(name));
+
         Directory.CreateSymbolicLink(InstalledPath(name), outside);
         return outside;
     }

@@ -21,9 +21,19 @@ internal static class InstallFiles
     /// <summary>Puts a copy of the staged file in the target's place.</summary>
     public static void InstallStagedFile(string stagedPath, string targetPath)
     {
+        var incoming = targetPath + Disk.IncomingSuffix;
         Disk.CreateParentOf(targetPath);
-        Disk.Copy(stagedPath, targetPath + Disk.IncomingSuffix);
-        Disk.Replace(targetPath + Disk.IncomingSuffix, targetPath);
+        try
+        {
+            Disk.Copy(stagedPath, incoming);
+            Disk.Replace(incoming, targetPath);
+        }
+        catch
+        {
+            // A copy that has filled the disk would leave no room for the rollback, neither now nor at a later start.
+            Disk.DeleteFile(incoming);
+            throw;
+        }
     }
 
     /// <summary>Tells whether there was a file to back up.</summary>
@@ -60,11 +70,17 @@ internal static class InstallFiles
     /// <summary>Refuses a target that is a link, or that is reached through one from the root on.</summary>
     public static void RequirePlainAncestors(string root, string relative)
     {
-        RequirePlainDirectory(root);
+        RequirePlainDirectories(root, relative);
 
         var target = Disk.PathOf(root, relative);
         if (File.Exists(target) && PathSafety.IsLink(target))
             throw new IOException("Resource transaction target must not be a reparse point: " + target);
+    }
+
+    /// <summary>Refuses a link among the directories that lead to a target, from the root on.</summary>
+    public static void RequirePlainDirectories(string root, string relative)
+    {
+        RequirePlainDirectory(root);
         if (PathSafety.FindLinkedDirectory(root, relative) is { } link)
             throw LinkedDirectory(link);
     }

@@ -62,6 +62,7 @@ internal sealed partial class InstallTransaction
         try
         {
             var target = Disk.PathOf(abRoot, entry.relativePath);
+            Disk.DeleteFile(target + Disk.IncomingSuffix);
             if (entry.hadOriginal)
                 Restore(Disk.PathOf(backupRoot, entry.relativePath), target);
             else if (Directory.Exists(target))
