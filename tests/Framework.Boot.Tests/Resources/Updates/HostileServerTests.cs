@@ -22,6 +22,7 @@ public sealed class HostileServerTests : UpdaterTest
     private const string BadSignature = Rejected + "Release signature verification failed.";
     private const string BadHeader = BadBundle + "LZMA header exceeds its signed output or dictionary limits.";
 
+    private static readonly TimeSpan DripInterval = TimeSpan.FromSeconds(50);
     private static readonly TestRelease Third = Second.With(3, [new("game.ab", "game 3", ResourceDelivery.Required)]);
 
     private static readonly Dictionary<string, (Action<HostileServerTests> Arrange, string Error)> Attacks = new()
@@ -44,7 +45,7 @@ public sealed class HostileServerTests : UpdaterTest
             test => test.Answer(Envelope, Results.NotFound().ExecuteAsync),
             NoEnvelope + "The server answered with HTTP status 404."),
         ["endless envelope"] = (test => test.Answer(Envelope, Flood), "The resource manifest exceeds its size limit."),
-        ["dripped envelope"] = (test => test.Answer(Envelope, test.Drip), NoEnvelope + "The request timed out."),
+        ["dripped envelope"] = (test => test.DripEnvelope(), NoEnvelope + "The request timed out."),
         ["envelope led off the device"] = (
             test => test.Answer(Envelope, LeadAway), NoEnvelope + "The redirect was refused."),
         ["swapped bundle"] = (
@@ -52,8 +53,7 @@ public sealed class HostileServerTests : UpdaterTest
             BadBundle + "Update payload hash does not match its signed metadata: game.ab"),
         ["endless bundle"] = (
             test => test.Answer(Wire, Flood), NoBundle + "Response exceeds its authenticated or HTTP byte limit."),
-        ["dripped bundle"] = (
-            test => test.Answer(Wire, test.Drip), NoBundle + "Download timed out; its partial bytes were retained."),
+        ["dripped bundle"] = (test => test.DripBundle(), NoBundle + "Download timed out; its partial bytes were retained."),
         ["bundle led off the device"] = (test => test.Answer(Wire, LeadAway), NoBundle + "The redirect was refused."),
         ["larger declared length"] = (test => test.Answer(Wire, WithHeaderField(offset: 5, 7)), BadHeader),
         ["larger dictionary"] = (test => test.Answer(Wire, WithHeaderField(offset: 1, (64 << 20) + 1)), BadHeader),
@@ -131,15 +131,23 @@ public sealed class HostileServerTests : UpdaterTest
             await context.Response.Body.WriteAsync(new byte[32 << 10], context.RequestAborted);
     }
 
-    // A byte every 50 seconds of the device's time: never silent for long enough to count as stalled.
-    private async Task Drip(HttpContext context)
+    private static RequestDelegate Drip(Action? afterEachByte = null) => async context =>
     {
         while (true)
         {
             await context.Response.Body.WriteAsync(new byte[1], context.RequestAborted);
             await Task.Delay(1, context.RequestAborted);
-            Clock.Advance(TimeSpan.FromSeconds(50));
+            afterEachByte?.Invoke();
         }
+    };
+
+    private void DripEnvelope() => Answer(Envelope, Drip(() => Clock.Advance(DripInterval)));
+
+    // The device's time passes only as it stores a byte, so it is never the limit on silence that ends the attempt.
+    private void DripBundle()
+    {
+        Answer(Wire, Drip());
+        Disk.BeforeChange = (change, _) => Clock.Advance(change == DiskChange.Append ? DripInterval : TimeSpan.Zero);
     }
 
     private void AnswerSigned(byte[] payload, byte[]? signature = null) =>

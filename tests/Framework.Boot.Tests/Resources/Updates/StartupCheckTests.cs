@@ -203,6 +203,24 @@ public sealed class StartupCheckTests : UpdaterTest
     }
 
     [Fact]
+    public void A_cancelled_download_installs_nothing_and_can_be_started_again()
+    {
+        StartWith(First);
+        Serve(Second);
+        Check();
+        bool? succeeded = null;
+
+        Manager.DownloadFileList(ok => succeeded = ok);
+        Manager.CancelDownloads();
+        StepUntil(() => succeeded is not null);
+
+        Assert.Equal((false, "Download cancelled; partial data retained."), (succeeded, Manager.lastError));
+        AssertInstalled(First);
+        Assert.True(Download(), Manager.lastError);
+        AssertInstalled(Second);
+    }
+
+    [Fact]
     public void A_check_that_could_not_start_does_not_block_the_next()
     {
         StartWith(First);
