@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ambra.Assets;
 using Ambra.Mathematics;
 
@@ -23,7 +22,5 @@ public sealed class Sprite(Texture texture, Rect region) : Asset
     public Insets Border { get; init; }
 
     /// <summary><see cref="Region"/> in texture coordinates.</summary>
-    public Rect Uv => new(region.Min / TextureSize, region.Size / TextureSize);
-
-    private Vector2 TextureSize => new(texture.Width, texture.Height);
+    public Rect Uv => new(region.Min / texture.Size, region.Size / texture.Size);
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ambra.Assets;
 using Ambra.Hosting;
 using Ambra.Mathematics;
@@ -25,6 +26,8 @@ public sealed class Texture : Asset
     public int Width { get; }
 
     public int Height { get; }
+
+    public Vector2 Size => new(Width, Height);
 
     /// <summary>The pixels, row by row; none once destroyed. Call <see cref="MarkChanged"/> after writing.</summary>
     public Span<ByteColor> Pixels => pixels;

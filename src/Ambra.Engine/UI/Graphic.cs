@@ -30,6 +30,9 @@ public abstract class Graphic : UiScript, IRebuildable
     /// <summary>The nearest canvas at or above this object, or null.</summary>
     public Canvas? Canvas => GetComponentInParents<Canvas>(includeInactive: true);
 
+    /// <summary>How often the meshes have been built.</summary>
+    internal int BuildCount { get; private set; }
+
     /// <summary>What is drawn, in this order.</summary>
     protected internal List<Mesh> Meshes { get; } = [new()];
 
@@ -48,6 +51,7 @@ public abstract class Graphic : UiScript, IRebuildable
     public void RebuildMeshNow()
     {
         isMeshDirty = false;
+        BuildCount++;
         BuildMeshes();
     }
 

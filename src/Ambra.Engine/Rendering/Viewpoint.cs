@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Ambra.Rendering;
+
+/// <summary>
+/// How a space shows on the screen. Its matrix gives (x, y, z, w): x / w and y / w are pixels from the bottom left, and
+/// z runs from 0 on the near plane to w on the far plane.
+/// </summary>
+internal readonly record struct Viewpoint(Matrix4x4 ToScreen)
+{
+    /// <summary>The world as a camera sees it or, for none, as an overlay does: in pixels, and without depth.</summary>
+    public static Viewpoint Of(Camera? camera) => new(camera?.WorldToScreenMatrix ?? Matrix4x4.CreateScale(1, 1, 0));
+
+    /// <summary>The pixel of a projected point.</summary>
+    public static Vector2 PixelOf(Vector4 projected) => projected.AsVector2() / projected.W;
+
+    /// <summary>The same view of a space that lies within this one.</summary>
+    public Viewpoint Within(Matrix4x4 innerToOuter) => new(innerToOuter * ToScreen);
+
+    public Vector4 Project(Vector3 point) => Vector4.Transform(point, ToScreen);
+
+    /// <summary>The pixels that a unit covers at a point, along the axis on which it covers more.</summary>
+    public float PixelsPerUnitAt(Vector3 point)
+    {
+        var projected = Project(point);
+        var (alongX, alongY) = AxesAt(PixelOf(projected));
+        return Math.Max(alongX.Length(), alongY.Length()) / projected.W;
+    }
+
+    /// <summary>The point of the plane z = 0 in line with a pixel; not finite if the plane is seen edge-on.</summary>
+    public Vector2 Unproject(Vector2 pixel)
+    {
+        // The point solves x * alongX + y * alongY = offset.
+        var (alongX, alongY) = AxesAt(pixel);
+        var offset = pixel * ToScreen.W.W - ToScreen.W.AsVector2();
+        return new Vector2(Cross(offset, alongY), Cross(alongX, offset)) / Cross(alongX, alongY);
+    }
+
+    /// <summary>Finds the point of the plane z = 0 that shows at a pixel, between the near and far planes.</summary>
+    public bool TryUnproject(Vector2 pixel, out Vector2 point)
+    {
+        var inLine = Unproject(pixel);
+        var projected = Project(new(inLine, 0));
+        var shows = float.IsFinite(inLine.LengthSquared()) && projected.Z >= 0 && projected.Z <= projected.W;
+        point = shows ? inLine : default;
+        return shows;
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    /// <summary>Where the x and y axes lead on the screen, at a pixel, before the division by w.</summary>
+    private (Vector2 AlongX, Vector2 AlongY) AxesAt(Vector2 pixel) =>
+        (ToScreen.X.AsVector2() - pixel * ToScreen.X.W, ToScreen.Y.AsVector2() - pixel * ToScreen.Y.W);
+}
