@@ -1,4 +1,5 @@
 using Ambra.Scenes;
+using Ambra.Text;
 
 namespace Ambra.Assets;
 
@@ -12,6 +13,7 @@ internal sealed record Importer(Type Type, Func<AssetImport, EngineObject> Impor
     public static IReadOnlyList<Importer> All { get; } =
     [
         new(typeof(SceneObject), HierarchyReader.ImportTemplate, ".prefab"),
+        new(typeof(Font), import => new Font(import.File.Read()), ".ttf", ".otf"),
         new(typeof(SettingsAsset), SettingsAsset.Import, ".asset"),
         new(typeof(TextAsset), import => new TextAsset(import.File.Read()), ".txt", ".json", ".csv", ".xml", ".bytes"),
     ];

@@ -47,6 +47,21 @@ public sealed class Package : IDisposable
         }
     }
 
+    /// <summary>Reads one loose file of a package, without a host; null if the package has no such file.</summary>
+    /// <exception cref="PackageException">The package is missing or damaged.</exception>
+    public static byte[]? ReadLooseFile(string packagePath, string name)
+    {
+        using var package = Open(packagePath);
+        try
+        {
+            return package.zip.GetEntry(LooseFolder + name) is { } entry ? package.Read(entry) : null;
+        }
+        catch (Exception fault) when (fault is IOException or InvalidDataException)
+        {
+            throw PackageException.For(packagePath, fault);
+        }
+    }
+
     void IDisposable.Dispose()
     {
         lock (gate)

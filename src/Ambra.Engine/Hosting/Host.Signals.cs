@@ -43,7 +43,7 @@ public sealed partial class Host
     /// <summary>Raises <see cref="Application.LowMemory"/>.</summary>
     public void ReportLowMemory() => Guarded.Raise(LowMemory);
 
-    /// <summary>Ends <see cref="Run"/> after this frame. Any thread may call it; the first exit code holds.</summary>
+    /// <summary>Ends the loop after this frame. Any thread may call it; the first exit code holds.</summary>
     public void Quit(int exitCode = 0)
     {
         if (Interlocked.Increment(ref quitRequests) == 1)

@@ -107,12 +107,15 @@ public sealed partial class Host : IDisposable
     }
 
     /// <summary>Runs frames, none shorter than given, until the application quits; returns its exit code.</summary>
-    public int Run(TimeSpan shortestFrame)
+    public int Run(TimeSpan shortestFrame) => Run(() => shortestFrame);
+
+    /// <inheritdoc cref="Run(TimeSpan)"/>
+    public int Run(Func<TimeSpan> shortestFrame)
     {
         var pace = new SystemClock();
         while (!IsQuitting)
         {
-            var due = pace.Elapsed + shortestFrame;
+            var due = pace.Elapsed + shortestFrame();
             Step();
             if (due - pace.Elapsed is { Ticks: > 0 } spare)
                 Thread.Sleep(spare);

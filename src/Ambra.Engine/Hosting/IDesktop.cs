@@ -15,4 +15,7 @@ public interface IDesktop
 
     /// <summary>Stops asking for typed text, and drops an unfinished composition.</summary>
     void EndTextEntry();
+
+    /// <summary>Hands an address that <see cref="Desktop.OpenAddress"/> has accepted to the user's programs.</summary>
+    bool Open(Uri address);
 }

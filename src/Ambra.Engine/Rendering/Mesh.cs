@@ -27,6 +27,13 @@ public sealed class Mesh
         indices.Clear();
     }
 
+    /// <summary>Drops all but the first quads of a mesh that is made of quads.</summary>
+    public void KeepQuads(int count)
+    {
+        vertices.RemoveRange(4 * count, vertices.Count - 4 * count);
+        indices.RemoveRange(6 * count, indices.Count - 6 * count);
+    }
+
     public void AddVertex(Vertex vertex) => vertices.Add(vertex);
 
     public void AddTriangle(int a, int b, int c) => indices.AddRange([a, b, c]);

@@ -39,6 +39,9 @@ public abstract class Graphic : UiScript, IRebuildable
     /// <summary>Whether its meshes are quads that look sharp only when moved onto whole pixels, as glyphs do.</summary>
     protected internal virtual bool SnapsToPixels => false;
 
+    /// <summary>Whether the meshes wait to be built again.</summary>
+    protected bool IsMeshDirty => isMeshDirty;
+
     /// <summary>Has the meshes built again by the next canvas update.</summary>
     public void MarkMeshDirty()
     {

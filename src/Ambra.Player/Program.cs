@@ -1,0 +1,3 @@
+using Ambra.Player;
+
+return CommandLine.Run(args, Game.Play);

@@ -1,0 +1,48 @@
+using System.Drawing;
+using SDL;
+using static SDL.SDL3;
+
+namespace Ambra.Player.Sdl;
+
+/// <summary>The game's one window. It is hidden at first, and must outlive the host that it serves.</summary>
+internal sealed unsafe class GameWindow : IDisposable
+{
+    private const SDL_WindowFlags Flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE
+        | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY
+        | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+
+    /// <exception cref="SdlException">There is no display, or it refuses the window.</exception>
+    public GameWindow(string title, Size? size)
+    {
+        Video.Start();
+        try
+        {
+            Handle = Create(title, size ?? Video.DefaultWindowSize);
+            Renderer = new(Handle);
+            Desktop = new(Handle);
+        }
+        catch (SdlException)
+        {
+            Video.Stop();
+            throw;
+        }
+    }
+
+    public SDL_Window* Handle { get; }
+
+    public WindowRenderer Renderer { get; }
+
+    public WindowDesktop Desktop { get; }
+
+    public void Show() => SDL_ShowWindow(Handle);
+
+    public void Dispose()
+    {
+        Renderer.Dispose();
+        SDL_DestroyWindow(Handle);
+        Video.Stop();
+    }
+
+    private static SDL_Window* Create(string title, Size size) => SdlException.ThrowIfNull(
+        SDL_CreateWindow(title, size.Width, size.Height, Flags), "The window cannot be opened");
+}

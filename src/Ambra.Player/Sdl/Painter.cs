@@ -1,0 +1,117 @@
+using System.Drawing;
+using Ambra.Rendering;
+using Ambra.Scenes;
+using SDL;
+using static SDL.SDL3;
+using Color = Ambra.Mathematics.Color;
+
+namespace Ambra.Player.Sdl;
+
+/// <summary>Paints draw lists with an SDL renderer, which it owns.</summary>
+/// <remarks>
+/// Colours reach the device with premultiplied alpha. Filtering then draws no fringe of an invisible colour around a
+/// shape, and multiplying leaves alone what lies behind transparent pixels.
+/// </remarks>
+internal sealed unsafe partial class Painter(SDL_Renderer* renderer) : IDisposable
+{
+    private Color[] colors = [];
+
+    public TextureCache Textures { get; } = new(renderer);
+
+    /// <summary>The kind of device, such as "opengl" or "software".</summary>
+    public string Name { get; } = SDL_GetRendererName(renderer) ?? "";
+
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>Paints a frame and shows it.</summary>
+    public void Paint(DrawList frame)
+    {
+        SDL_SetRenderDrawColorFloat(renderer, frame.Background.R, frame.Background.G, frame.Background.B, 1);
+        SDL_RenderClear(renderer);
+        foreach (var batch in frame.Batches)
+            Paint(batch, frame);
+
+        SDL_RenderPresent(renderer);
+        Textures.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        if (IsDisposed)
+            return;
+
+        IsDisposed = true;
+        Textures.Clear();
+        SDL_DestroyRenderer(renderer);
+    }
+
+    private static Color Premultiply(Color color) => color * new Color(color.A, color.A, color.A);
+
+    private static SDL_BlendMode ModeOf(Blend blend, Alpha alpha) => (blend, alpha) switch
+    {
+        (Blend.Multiply, _) => SDL_BlendMode.SDL_BLENDMODE_MUL,
+        (Blend.Additive, Alpha.Straight) => SDL_BlendMode.SDL_BLENDMODE_ADD,
+        (Blend.Additive, _) => SDL_BlendMode.SDL_BLENDMODE_ADD_PREMULTIPLIED,
+        (_, Alpha.Straight) => SDL_BlendMode.SDL_BLENDMODE_BLEND,
+        _ => SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED,
+    };
+
+    private void Paint(DrawBatch batch, DrawList frame)
+    {
+        if (!batch.State.Texture.IsAlive() || batch.State.Clip is not { Width: > 0, Height: > 0 })
+            return;
+
+        var vertices = frame.Vertices.Slice(batch.FirstVertex, batch.VertexCount);
+        var indices = frame.Indices.Slice(batch.FirstIndex, batch.IndexCount);
+        ClipTo(batch.State.Clip);
+        if (Name == SoftwareName)
+            PaintInSoftware(batch.State, vertices, indices);
+        else
+            PaintTriangles(batch.State, Alpha.Premultiplied, vertices, indices);
+    }
+
+    private void ClipTo(Rectangle clip)
+    {
+        var area = new SDL_Rect { x = clip.X, y = clip.Y, w = clip.Width, h = clip.Height };
+        SDL_SetRenderClipRect(renderer, &area);
+    }
+
+    private SDL_Texture* TextureFor(DrawState state, Alpha alpha)
+    {
+        var texture = Textures.Use(state.Texture, alpha);
+        if (texture is not null)
+            SDL_SetTextureBlendMode(texture, ModeOf(state.Blend, alpha));
+        return texture;
+    }
+
+    private void PaintTriangles(
+        DrawState state, Alpha alpha, ReadOnlySpan<ScreenVertex> vertices, ReadOnlySpan<int> indices)
+    {
+        var texture = TextureFor(state, alpha);
+        if (texture is null)
+            return;
+
+        fixed (ScreenVertex* first = vertices)
+        fixed (Color* color = ColorsOf(vertices, alpha))
+        fixed (int* index = indices)
+        {
+            // A vertex is its position, its colour and its texture coordinates, in that order and without gaps.
+            var position = (float*)first;
+            var uv = position + 2 + 4;
+            SDL_RenderGeometryRaw(
+                renderer, texture,
+                position, sizeof(ScreenVertex), (SDL_FColor*)color, sizeof(Color), uv, sizeof(ScreenVertex),
+                vertices.Length, (nint)index, indices.Length, sizeof(int));
+        }
+    }
+
+    private Color[] ColorsOf(ReadOnlySpan<ScreenVertex> vertices, Alpha alpha)
+    {
+        if (colors.Length < vertices.Length)
+            colors = new Color[2 * vertices.Length];
+
+        for (var i = 0; i < vertices.Length; i++)
+            colors[i] = alpha == Alpha.Straight ? vertices[i].Color : Premultiply(vertices[i].Color);
+        return colors;
+    }
+}
