@@ -1,3 +1,4 @@
+using Ambra.Rendering;
 using Ambra.Scenes;
 using Ambra.Text;
 
@@ -16,6 +17,10 @@ internal sealed record Importer(Type Type, Func<AssetImport, EngineObject> Impor
         new(typeof(Font), import => new Font(import.File.Read()), ".ttf", ".otf"),
         new(typeof(SettingsAsset), SettingsAsset.Import, ".asset"),
         new(typeof(TextAsset), import => new TextAsset(import.File.Read()), ".txt", ".json", ".csv", ".xml", ".bytes"),
+        new(typeof(Texture), ImageImport.ReadTexture, ".png", ".jpg", ".jpeg"),
+        new(typeof(Sprite), ImageImport.ReadWholeSprite, ".png", ".jpg", ".jpeg"),
+        new(typeof(Sprite), ImageImport.ReadDescribedSprite, ".sprite"),
+        new(typeof(SpriteAtlas), ImageImport.ReadAtlas, ".atlas"),
     ];
 
     public bool Reads(AssetFile file) => Extensions.Any(file.HasExtension);

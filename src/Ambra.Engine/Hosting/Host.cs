@@ -1,6 +1,7 @@
 using Ambra.Assets;
 using Ambra.Logging;
 using Ambra.Modules;
+using Ambra.Rendering;
 using Ambra.Routines;
 using Ambra.Scenes;
 
@@ -37,6 +38,8 @@ public sealed partial class Host : IDisposable
         On(FramePhase.Routines, Routines.Resume);
         On(FramePhase.LateUpdate, Scripts.RunLateUpdates);
         On(FramePhase.Destruction, Graph.DestroyCondemned);
+        if (options.Renderer is { } renderer)
+            On(FramePhase.Drawing, () => renderer.Draw(Compositor.Compose()));
 
         running = this;
         SynchronizationContext.SetSynchronizationContext(MainThread);

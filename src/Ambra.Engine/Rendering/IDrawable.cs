@@ -15,4 +15,6 @@ internal interface IDrawable
 
     /// <summary>How far it counts as being from a camera.</summary>
     float DistanceFrom(Camera camera);
+
+    void Draw(MeshPainter painter, Viewpoint world);
 }

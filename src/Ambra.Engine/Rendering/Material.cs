@@ -16,6 +16,15 @@ public enum Blend
 /// <summary>A way to draw that graphics can share.</summary>
 public sealed class Material : SettingsAsset
 {
+    /// <summary>The one shader that the engine has: the texture's colour times the vertex's, times the tint.</summary>
+    public const string StandardShader = "Standard";
+
+    [field: Authored]
+    public string? Shader { get; set; } = StandardShader;
+
+    /// <summary>False when it names no shader or an unknown one. It then draws in magenta, as a warning.</summary>
+    public bool HasValidShader => Shader == StandardShader;
+
     [field: Authored]
     public Blend Blend { get; set; }
 

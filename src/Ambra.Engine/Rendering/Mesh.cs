@@ -5,7 +5,14 @@ using Ambra.Mathematics;
 namespace Ambra.Rendering;
 
 /// <summary>A corner of a triangle, in the space of the object that draws it.</summary>
-public record struct Vertex(Vector3 Position, ByteColor Color, Vector2 Uv);
+public record struct Vertex(Vector3 Position, ByteColor Color, Vector2 Uv)
+{
+    /// <summary>Further coordinates that effects may pass to each other. The standard shader ignores them.</summary>
+    public Vector2 Uv1 { get; set; }
+
+    /// <inheritdoc cref="Uv1"/>
+    public Vector2 Uv2 { get; set; }
+}
 
 /// <summary>Triangles with one texture. Clearing it keeps its memory, so that a rebuild allocates nothing.</summary>
 public sealed class Mesh
@@ -37,6 +44,24 @@ public sealed class Mesh
     public void AddVertex(Vertex vertex) => vertices.Add(vertex);
 
     public void AddTriangle(int a, int b, int c) => indices.AddRange([a, b, c]);
+
+    /// <summary>Appends three vertices for each triangle to a list, and returns the list.</summary>
+    public List<Vertex> GetTriangles(List<Vertex> corners)
+    {
+        foreach (var index in indices)
+            corners.Add(vertices[index]);
+
+        return corners;
+    }
+
+    /// <summary>Replaces the content by a triangle for each three vertices.</summary>
+    public void SetTriangles(List<Vertex> corners)
+    {
+        Clear();
+        vertices.AddRange(corners);
+        for (var first = 0; first + 2 < corners.Count; first += 3)
+            AddTriangle(first, first + 1, first + 2);
+    }
 
     public void AddQuad(Vertex bottomLeft, Vertex topLeft, Vertex topRight, Vertex bottomRight)
     {

@@ -7,7 +7,7 @@ using Ambra.Scenes;
 namespace Ambra.Rendering;
 
 /// <summary>An image in memory. Its rows run from the top down; texture coordinates, from the bottom left.</summary>
-public sealed class Texture : Asset
+public sealed partial class Texture : Asset
 {
     private readonly int[] rowVersions;
     private ByteColor[] pixels;
@@ -47,7 +47,11 @@ public sealed class Texture : Asset
         ? first..(rowVersions.LastIndexOfAnyExceptInRange(0, version) + 1)
         : ..0;
 
-    private protected override void OnDestroyed() => pixels = [];
+    private protected override void OnDestroyed()
+    {
+        pixels = [];
+        half.DestroyNow();
+    }
 
     private sealed class WhiteTexture
     {

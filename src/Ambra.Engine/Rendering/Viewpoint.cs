@@ -8,6 +8,17 @@ namespace Ambra.Rendering;
 /// </summary>
 internal readonly record struct Viewpoint(Matrix4x4 ToScreen)
 {
+    // What is left of a slope when a camera's rotation and a canvas's cancel out.
+    private const float Rounding = 1e-4f;
+
+    /// <summary>Whether the plane z = 0 has the same scale all over, as it has unless seen at a slant.</summary>
+    public bool IsFaceOn =>
+        (Math.Abs(ToScreen.X.W) + Math.Abs(ToScreen.Y.W)) * Screen.Height
+        <= Rounding * (ToScreen.X.AsVector2().Length() + ToScreen.Y.AsVector2().Length());
+
+    /// <summary>Whether the x and y axes run along the screen's edges, either way round.</summary>
+    public bool IsUpright => IsFaceOn && IsAlongAnEdge(ToScreen.X) && IsAlongAnEdge(ToScreen.Y);
+
     /// <summary>The world as a camera sees it or, for none, as an overlay does: in pixels, and without depth.</summary>
     public static Viewpoint Of(Camera? camera) => new(camera?.WorldToScreenMatrix ?? Matrix4x4.CreateScale(1, 1, 0));
 
@@ -45,6 +56,9 @@ internal readonly record struct Viewpoint(Matrix4x4 ToScreen)
         point = shows ? inLine : default;
         return shows;
     }
+
+    private static bool IsAlongAnEdge(Vector4 axis) =>
+        Math.Min(Math.Abs(axis.X), Math.Abs(axis.Y)) <= Rounding * axis.AsVector2().Length();
 
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 

@@ -76,6 +76,8 @@ public sealed partial class Canvas : UiScript, IDrawable
         ? root.Distance
         : camera.DepthOf(root.Transform.Position);
 
+    void IDrawable.Draw(MeshPainter painter, Viewpoint world) => new CanvasDrawing(painter, world).Visit(Transform);
+
     /// <summary>Whether a child is drawn in its place: it is not hidden, and is not sorted on its own.</summary>
     internal static bool FollowsParent(Transform child) =>
         child.SceneObject.IsActiveSelf

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Ambra.Json;
+using Ambra.Logging;
 using Ambra.Mathematics;
 
 namespace Ambra.UI;
@@ -25,7 +26,7 @@ public sealed class Mask : Clipper
             if (GetComponent<Graphic>() is not { IsActiveAndEnabled: true } graphic)
                 return RectOutline;
 
-            graphic.RebuildIfDirty();
+            Guarded.Call(static graphic => graphic.RebuildIfDirty(), graphic, graphic);
             if (traced != (graphic, graphic.BuildCount))
                 Trace(graphic);
 

@@ -50,8 +50,8 @@ public sealed class RealWindowTests : PlayerProcessTest
         Assert.Contains($"graphics: {graphics}", player.Output[0]);
 
         var pixelAt = CaptureWhen(Red, 300, 200);
-        var card = Enumerable.Range(0, 37 * 37).Select(i => (X: i % 37, Y: i / 37));
-        Assert.All(card, at => Assert.Equal((at.X + at.Y) % 2 == 0 ? ByteColor.White : Black, pixelAt(7 + at.X, 3 + at.Y)));
+        for (var i = 0; i < 37 * 37; i++)
+            Assert.Equal(i % 2 == 0 ? ByteColor.White : Black, pixelAt(7 + i % 37, 3 + i / 37));
         Assert.InRange(pixelAt(132, 8).R, 100, 155);
         Assert.Equal(pixelAt(132, 8).R, pixelAt(132, 8).G);
 

@@ -1,0 +1,42 @@
+using Ambra.Collections;
+using Ambra.Hosting;
+
+namespace Ambra.Rendering;
+
+/// <summary>Turns what the cameras and the overlay show into a draw list.</summary>
+public static class Compositor
+{
+    /// <summary>
+    /// The picture as it stands, valid until the next call. A host with a renderer calls this at the end of each frame;
+    /// one without does not.
+    /// </summary>
+    public static DrawList Compose()
+    {
+        var painter = Host.Current.Service<MeshPainter>();
+        painter.Frame.Clear();
+
+        using var views = new ScratchList<Camera?>();
+        foreach (var camera in Stage.Current.ListViews(views.Items))
+        {
+            if (camera is { Clears: true })
+            {
+                painter.Frame.Clear();
+                painter.Frame.Background = camera.Background;
+            }
+
+            DrawView(camera, painter);
+        }
+
+        return painter.Frame;
+    }
+
+    private static void DrawView(Camera? camera, MeshPainter painter)
+    {
+        var world = Viewpoint.Of(camera);
+        painter.Clip.Reset();
+
+        using var shown = new ScratchList<IDrawable>();
+        foreach (var drawable in Stage.Current.ListShownBy(camera, shown.Items))
+            drawable.Draw(painter, world);
+    }
+}

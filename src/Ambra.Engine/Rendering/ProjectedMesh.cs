@@ -1,0 +1,64 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Ambra.Mathematics;
+
+namespace Ambra.Rendering;
+
+/// <summary>A mesh on its way to the screen. One instance serves mesh after mesh.</summary>
+internal sealed partial class ProjectedMesh
+{
+    // Layouts often put text on half pixels. Rounding exactly there would send a line's glyphs different ways.
+    private const float RoundingPoint = 0.52f;
+
+    private readonly List<ProjectedVertex> vertices = [];
+    private List<int> indices = [];
+
+    public Span<ProjectedVertex> Vertices => CollectionsMarshal.AsSpan(vertices);
+
+    public ReadOnlySpan<int> Indices => CollectionsMarshal.AsSpan(indices);
+
+    public bool IsTransparent => vertices.TrueForAll(static vertex => vertex.Color.A <= 0);
+
+    public void Load(Mesh mesh, Viewpoint space, Color tint)
+    {
+        vertices.Clear();
+        foreach (ref var vertex in mesh.Vertices)
+            vertices.Add(new(space.Project(vertex.Position), tint * vertex.Color, vertex.Uv));
+
+        indices.Clear();
+        indices.AddRange(mesh.Indices);
+    }
+
+    /// <summary>Moves each four vertices so that the first of them lies between pixels.</summary>
+    public void SnapQuads()
+    {
+        for (var first = 0; first + 4 <= vertices.Count; first += 4)
+        {
+            var pixel = vertices[first].Pixel;
+            var shift = new Vector4(Snap(pixel.X) - pixel.X, Snap(pixel.Y) - pixel.Y, 0, 0);
+            foreach (ref var vertex in Vertices.Slice(first, 4))
+                vertex.Position += shift * vertex.Position.W;
+        }
+    }
+
+    /// <summary>
+    /// How many texels a pixel covers on the first triangle that has a size, in the direction where they are fewest.
+    /// That triangle is a corner of a sliced image, whose middle may be stretched or squeezed at will.
+    /// </summary>
+    public float TexelsPerPixel(Vector2 textureSize)
+    {
+        for (var first = 0; first < indices.Count; first += 3)
+        {
+            var (a, b, c) = (vertices[indices[first]], vertices[indices[first + 1]], vertices[indices[first + 2]]);
+            if (Math.Abs(ConvexOutline.Turn(a.Pixel, b.Pixel, c.Pixel)) > 0.01f)
+                return Math.Min(Along(a, b), Math.Min(Along(b, c), Along(c, a)));
+        }
+
+        return 1;
+
+        float Along(ProjectedVertex a, ProjectedVertex b) =>
+            ((a.Uv - b.Uv) * textureSize).Length() / Vector2.Distance(a.Pixel, b.Pixel);
+    }
+
+    private static float Snap(float coordinate) => MathF.Floor(coordinate + RoundingPoint);
+}
