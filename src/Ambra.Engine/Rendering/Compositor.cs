@@ -27,6 +27,7 @@ public static class Compositor
             DrawView(camera, painter);
         }
 
+        Stage.Current.Cover?.Draw(painter);
         return painter.Frame;
     }
 
