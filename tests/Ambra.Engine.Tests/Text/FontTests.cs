@@ -5,7 +5,7 @@ using Ambra.Testing;
 using Ambra.Text;
 using Ambra.Text.Shaping;
 
-namespace Ambra.Engine.Tests.Text;
+namespace Ambra.Tests.Text;
 
 public sealed class FontTests : TextLayoutTest
 {

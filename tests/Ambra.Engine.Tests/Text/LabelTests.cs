@@ -4,7 +4,7 @@ using Ambra.Testing;
 using Ambra.Text;
 using Ambra.UI.Layout;
 
-namespace Ambra.Engine.Tests.Text;
+namespace Ambra.Tests.Text;
 
 public sealed class LabelTests : UiTest, ITextPreprocessor
 {

@@ -1,9 +1,8 @@
 using Ambra.Mathematics;
 using Ambra.Rendering;
 using Ambra.Text;
-using CsCheck;
 
-namespace Ambra.Engine.Tests.Text;
+namespace Ambra.Tests.Text;
 
 public sealed class LineLayoutTests : TextLayoutTest
 {
@@ -31,7 +30,7 @@ public sealed class LineLayoutTests : TextLayoutTest
     [InlineData("一二三四五", "一二", "一二|三四|五")]
     [InlineData("一二三。四", "一二三", "一二|三。四")]
     [InlineData("一二「三」", "一二三", "一二|「三」")]
-    [InlineData("一二abc三", "一二a", "一二|abc三")]
+    [InlineData("一二ill三", "一二i", "一二|ill三")]
     [InlineData("ab", "", "a|b")]
     [InlineData("a\r\n\nb", "aaa", "a||b")]
     public void Wraps_at_spaces_and_between_ideographs(string text, string widest, string lines)
@@ -144,31 +143,30 @@ public sealed class LineLayoutTests : TextLayoutTest
     [Fact]
     public void Any_text_in_any_room_gives_consistent_records()
     {
-        var text = Gen.OneOfConst(
-            "a", "W", " ", "\n", "\t", "一", "。", "\u0301", "\u200B", "\uD800", "\uFDFD", "<", ">", "<u>", "</u>", "<b>",
-            "<mark>", "<size=900>", "<size=0>", "</size>", "<sprite>", "<br>", "<link=a>", "</link>", "<noparse>");
-        var length = Gen.OneOfConst(-5f, 0, 15, 60, 400);
-        var material = new Material { OutlineWidth = 2, ShadowOffset = new(1, -1) };
+        string[] parts =
+        [
+            "a", "W", " ", "\n", "\t", "一", "。", "\u0301", "\u200B", "\uD800", "\uFDFD", "<", ">", "<u>", "</u>",
+            "<b>", "<mark>", "<size=900>", "<size=0>", "</size>", "<sprite>", "<br>", "<link=a>", "<noparse>",
+        ];
+        var random = new Random(1);
+        Format = Format with { Material = new Material { OutlineWidth = 2, ShadowOffset = new(1, -1) } };
 
-        Gen.Select(text.Array[0, 14], length, length, Gen.Enum<TextOverflow>(), Gen.Bool, Gen.Bool).Sample(
-            (parts, width, height, overflow, wraps, shrinks) =>
+        for (var round = 0; round < 2000; round++)
+        {
+            Format = Format with
             {
-                Format = Format with
-                {
-                    Overflow = overflow,
-                    Wraps = wraps,
-                    MinFontSize = shrinks ? 19 : null,
-                    Material = material,
-                };
-                var characters = Arrange(string.Concat(parts), width, height);
-                Layout.Paint([]);
+                Overflow = (TextOverflow)random.Next(3),
+                Wraps = random.Next(2) == 0,
+                MinFontSize = random.Next(19, 21),
+            };
+            var room = random.GetItems<float>([-5, 0, 15, 60, 400], 2);
+            var characters = Arrange(string.Concat(random.GetItems(parts, random.Next(14))), room[0], room[1]);
+            Layout.Paint([]);
 
-                Assert.Equal(characters.Length, Layout.Lines.ToArray().Sum(line => line.CharacterCount));
-                Assert.All(characters.Where(record => record.IsVisible), record => Assert.Equal(
-                    new(record.BottomLeft, 0), Layout.Meshes[record.Material].Vertices[record.FirstVertex].Position));
-            },
-            iter: 1000,
-            threads: 1);
+            Assert.Equal(characters.Length, Layout.Lines.ToArray().Sum(line => line.CharacterCount));
+            Assert.All(characters.Where(record => record.IsVisible), record => Assert.Equal(
+                new(record.BottomLeft, 0), Layout.Meshes[record.Material].Vertices[record.FirstVertex].Position));
+        }
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Ambra.Rendering;
 using Ambra.Text;
 using Ambra.Text.Shaping;
 
-namespace Ambra.Engine.Tests.Text;
+namespace Ambra.Tests.Text;
 
 public sealed class TagTests : TextLayoutTest
 {

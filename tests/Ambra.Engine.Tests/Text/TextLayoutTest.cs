@@ -2,7 +2,7 @@ using Ambra.Mathematics;
 using Ambra.Testing;
 using Ambra.Text;
 
-namespace Ambra.Engine.Tests.Text;
+namespace Ambra.Tests.Text;
 
 /// <summary>Lays texts out in the shipped fonts. At size 20 an ideograph is 20 wide and a line 27.24 high.</summary>
 public abstract class TextLayoutTest : HostedTest

@@ -14,13 +14,24 @@ internal static class LineBreaker
         for (var start = 0; start < pieces.Length; start = rows[^1].End)
         {
             var (end, ending) = FindEnd(pieces, start, width + Tolerance);
-            var row = Row.Of(pieces, start, end);
-            var excess = ending == Ending.Natural ? row.Width - width - Tolerance : float.PositiveInfinity;
-            rows.Add(row with { Width = row.Width - CollapseSpaces(pieces[start..end], excess) });
+            var roomForSpaces = ending == Ending.Natural ? width + Tolerance : float.NegativeInfinity;
+            rows.Add(CollapseSpaces(pieces, Row.Of(pieces, start, end), roomForSpaces));
             keptWords &= ending != Ending.InsideWord;
         }
 
         return keptWords;
+    }
+
+    /// <summary>Takes the advance from the spaces that end a row, as far as they reach beyond a width.</summary>
+    public static Row CollapseSpaces(Span<Piece> pieces, Row row, float width)
+    {
+        for (var i = row.End - 1; i >= row.Start && pieces[i].Kind != PieceKind.Letter && row.Width > width; i--)
+        {
+            row = row with { Width = row.Width - pieces[i].Width };
+            pieces[i].Width = 0;
+        }
+
+        return row;
     }
 
     private static (int End, Ending Ending) FindEnd(ReadOnlySpan<Piece> pieces, int start, float width)
@@ -48,19 +59,6 @@ internal static class LineBreaker
         }
 
         return (pieces.Length, Ending.Natural);
-    }
-
-    /// <summary>Takes the advance from the spaces that end a row until so much is saved, and tells how much was.</summary>
-    private static float CollapseSpaces(Span<Piece> row, float excess)
-    {
-        float saved = 0;
-        for (var i = row.Length - 1; i >= 0 && row[i].Kind != PieceKind.Letter && saved < excess; i--)
-        {
-            saved += row[i].Width;
-            row[i].Width = 0;
-        }
-
-        return saved;
     }
 
     private enum Ending

@@ -9,20 +9,20 @@ internal sealed partial class Typesetter
 
     private void Truncate(Vector2 room)
     {
-        var kept = CountRowsWithin(room.Y + LineBreaker.Tolerance);
+        room += new Vector2(LineBreaker.Tolerance);
+        var kept = CountRowsWithin(room.Y);
+        rows.RemoveRange(kept, rows.Count - kept);
         for (var i = 0; i < kept; i++)
         {
-            var row = rows[i];
+            var row = LineBreaker.CollapseSpaces(Pieces, rows[i], room.X);
             var end = i == kept - 1 ? pieces.Count : row.End;
-            if (row.Width > room.X + LineBreaker.Tolerance || HasLetters(row.End, end))
-                row = Shorten(row, end, room.X + LineBreaker.Tolerance);
+            if (LastLetter(row.End, end) is not null || (row.Width > room.X && LastLetter(row.Start, end) is not null))
+                row = Shorten(row, end, room.X);
             else
                 Cut(row.End, end);
 
             rows[i] = row with { End = end };
         }
-
-        rows.RemoveRange(kept, rows.Count - kept);
     }
 
     private int CountRowsWithin(float height)
@@ -38,35 +38,37 @@ internal sealed partial class Typesetter
         return rows.Count;
     }
 
-    /// <summary>Cuts from where a row stops fitting up to an end, and puts any ellipsis in the first free place.</summary>
+    /// <summary>Cuts from where a row stops fitting up to an end. An ellipsis takes the first free place.</summary>
     private Row Shorten(Row row, int end, float width)
     {
-        IsTruncated = true;
-        var (cut, used) = (row.Start, 0f);
-        var pen = 0f;
-        for (var i = row.Start; i < row.End; i++)
-        {
-            pen += Pieces[i].Width;
-            if (Pieces[i].Kind != PieceKind.Letter)
-                continue;
-            if (pen + EllipsisLike(Pieces[i]).Width > width)
-                break;
-
-            (cut, used) = (i + 1, pen);
-            while (cut < row.End && Pieces[cut].Clings)
-                cut++;
-        }
-
-        // Only spaces stuck out, or nothing at all.
+        var cut = FindCut(row, width);
         if (cut == end)
-            return row with { Width = used };
+            return row;
 
-        var ellipsis = HasLetters(cut, end) ? EllipsisLike(Pieces[LastLetterBefore(cut, row.Start)]) : default;
+        var ellipsis = EllipsisLike(Pieces[LastLetter(row.Start, cut) ?? row.Start]);
         Cut(cut, end);
         if (ellipsis.Glyph is not null)
             Pieces[cut] = ellipsis;
 
-        return row with { Width = used + ellipsis.Width };
+        IsTruncated = true;
+        return row with { Width = Row.Of(Pieces, row.Start, end).Width };
+    }
+
+    /// <summary>The place after the last letter, and its marks, that leaves room for an ellipsis.</summary>
+    private int FindCut(Row row, float width)
+    {
+        var (cut, pen) = (row.Start, 0f);
+        for (var i = row.Start; i < row.End; i++)
+        {
+            ref readonly var piece = ref Pieces[i];
+            pen += piece.Width;
+            if (piece.Kind == PieceKind.Letter && pen + EllipsisLike(piece).Width > width)
+                break;
+            if (piece.Kind == PieceKind.Letter || (piece.Clings && i == cut))
+                cut = i + 1;
+        }
+
+        return cut;
     }
 
     /// <summary>An ellipsis in the style of a piece, or an empty piece where the format asks for none.</summary>
@@ -81,24 +83,15 @@ internal sealed partial class Typesetter
         return ellipsis;
     }
 
-    private int LastLetterBefore(int index, int start)
+    private int? LastLetter(int start, int end)
     {
-        while (index > start && Pieces[--index].Kind != PieceKind.Letter)
+        for (var i = end - 1; i >= start; i--)
         {
+            if (Pieces[i].Kind == PieceKind.Letter)
+                return i;
         }
 
-        return index;
-    }
-
-    private bool HasLetters(int start, int end)
-    {
-        foreach (ref readonly var piece in Pieces[start..end])
-        {
-            if (piece.Kind == PieceKind.Letter)
-                return true;
-        }
-
-        return false;
+        return null;
     }
 
     private void Cut(int start, int end)

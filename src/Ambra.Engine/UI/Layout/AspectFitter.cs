@@ -18,7 +18,7 @@ public enum AspectFit
     CoverParent,
 }
 
-/// <summary>Keeps the proportions of its object. Against the parent, the pivot decides where the difference goes.</summary>
+/// <summary>Keeps its object's proportions. Within the parent, the pivot decides where it stands.</summary>
 [OnePerObject]
 public sealed class AspectFitter : LayoutScript, ILayoutController
 {

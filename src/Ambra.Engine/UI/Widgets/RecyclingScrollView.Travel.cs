@@ -16,7 +16,7 @@ public sealed partial class RecyclingScrollView
 
     private double MeanStride => stridesSeen > 0 ? strideSum / stridesSeen : 0;
 
-    /// <summary>Brings an item to the start of the view, or as near as the ends allow, within so much real time.</summary>
+    /// <summary>Brings an item to the start of the view, or as near as the ends allow, in real seconds.</summary>
     public void ScrollTo(int index, float seconds = 0)
     {
         Stop();

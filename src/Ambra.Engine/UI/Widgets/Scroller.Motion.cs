@@ -95,7 +95,7 @@ public abstract partial class Scroller
         }
     }
 
-    /// <summary>Runs this frame's share of the motion. Real time, so that menus scroll while the game is paused.</summary>
+    /// <summary>Runs this frame's share of the motion, in real time: menus scroll while the game is paused.</summary>
     private protected virtual void Advance()
     {
         var seconds = Time.UnscaledDelta;

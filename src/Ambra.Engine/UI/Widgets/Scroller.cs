@@ -60,7 +60,7 @@ public abstract partial class Scroller : UiScript, IRebuildable
     /// <summary>From 0 at the bottom to 1 at the top.</summary>
     public float VerticalPosition { get => PositionAlong(Axis.Vertical); set => MoveTo(Axis.Vertical, value); }
 
-    /// <summary>Both positions. Setting any stops the motion, and counts with the layout as it is about to be.</summary>
+    /// <summary>Both positions. Setting any of them stops the motion and brings the layout up to date.</summary>
     public Vector2 NormalizedPosition
     {
         get => new(HorizontalPosition, VerticalPosition);

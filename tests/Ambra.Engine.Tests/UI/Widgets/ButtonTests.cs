@@ -1,8 +1,8 @@
-using Ambra.Tests.UI.Events;
 using Ambra.Hosting;
 using Ambra.Input;
 using Ambra.Mathematics;
 using Ambra.Rendering;
+using Ambra.Tests.UI.Events;
 using Ambra.UI;
 using Ambra.UI.Widgets;
 using static Ambra.Input.PointerAction;

@@ -79,10 +79,11 @@ public sealed class DropdownTests : InteractionTest
     private RectTransform List => World.Find<ScrollView>()!.RectTransform;
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_list_opens_outside_the_mask_and_over_later_content_without_a_canvas(bool hasPopupRoot)
+    [InlineData(false, CanvasMode.Overlay)]
+    [InlineData(true, CanvasMode.Camera)]
+    public void The_list_opens_outside_the_mask_and_over_later_content(bool hasPopupRoot, CanvasMode mode)
     {
+        (Canvas.Camera, Canvas.Mode) = (new SceneObject("Camera").AddComponent<Camera>(), mode);
         dropdown.PopupRoot = hasPopupRoot ? window : null;
         Solid<Button>(0, 0, 400, 390, window).Clicked += () => Hear("button");
         Assert.Equal("South", dropdown.Caption!.Text);

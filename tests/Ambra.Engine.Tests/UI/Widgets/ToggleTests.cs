@@ -1,6 +1,6 @@
-using Ambra.Tests.UI.Events;
 using Ambra.Input;
 using Ambra.Scenes;
+using Ambra.Tests.UI.Events;
 using Ambra.UI;
 using Ambra.UI.Widgets;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Ambra.Tests.UI.Events;
 using Ambra.Input;
 using Ambra.Mathematics;
 using Ambra.Scenes;
+using Ambra.Tests.UI.Events;
 using Ambra.UI.Widgets;
 using static Ambra.Input.PointerAction;
 
