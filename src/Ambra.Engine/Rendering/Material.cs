@@ -22,7 +22,7 @@ public sealed class Material : SettingsAsset
     [field: Authored]
     public string? Shader { get; set; } = StandardShader;
 
-    /// <summary>False when it names no shader or an unknown one. It then draws in magenta, as a warning.</summary>
+    /// <summary>False when it names no shader or an unknown one. It then tints magenta, as a warning.</summary>
     public bool HasValidShader => Shader == StandardShader;
 
     [field: Authored]

@@ -60,5 +60,6 @@ internal sealed partial class ProjectedMesh
             ((a.Uv - b.Uv) * textureSize).Length() / Vector2.Distance(a.Pixel, b.Pixel);
     }
 
-    private static float Snap(float coordinate) => MathF.Floor(coordinate + RoundingPoint);
+    /// <summary>The nearest edge between pixels.</summary>
+    public static float Snap(float coordinate) => MathF.Floor(coordinate + RoundingPoint);
 }

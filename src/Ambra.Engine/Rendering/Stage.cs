@@ -16,7 +16,7 @@ internal sealed class Stage
     /// <summary>What lies over all the rest, if anything.</summary>
     public IScreenCover? Cover { get; set; }
 
-    /// <summary>Lists the cameras that draw, first to last, and then null for the overlay.</summary>
+    /// <summary>Lists the cameras that no later one covers, first to last, and then null for the overlay.</summary>
     public List<Camera?> ListViews(List<Camera?> views)
     {
         using var bases = new ScratchList<Camera>();
@@ -25,6 +25,9 @@ internal sealed class Stage
         bases.Items.Sort(static (a, b) => (a.Depth, a.InstanceId).CompareTo((b.Depth, b.InstanceId)));
         foreach (var camera in bases.Items)
         {
+            if (camera.ClearsScreen)
+                views.Clear();
+
             views.Add(camera);
             foreach (var overlay in camera.Stack)
             {

@@ -64,7 +64,8 @@ public sealed partial class Label
     [field: Authored]
     public Sprite[] Sprites { get; set => SetAndLayOut(ref field, value); } = [];
 
-    private Material? MaterialInUse => Material.IsAlive() ? Material : (Font.IsAlive() ? Font : Font.Default)?.Material;
+    internal override Material? MaterialInUse =>
+        Material.IsAlive() ? Material : (Font.IsAlive() ? Font : Font.Default)?.Material;
 
     private TextFormat Format => new()
     {

@@ -33,6 +33,9 @@ public abstract class Graphic : UiScript, IRebuildable
     /// <summary>How often the meshes have been built.</summary>
     internal int BuildCount { get; private set; }
 
+    /// <summary>The material that it is drawn with, which a graphic may take from elsewhere.</summary>
+    internal virtual Material? MaterialInUse => Material;
+
     /// <summary>What is drawn, in this order.</summary>
     protected internal List<Mesh> Meshes { get; } = [new()];
 

@@ -60,7 +60,7 @@ public class Image : Graphic, ILayoutElement
 
     /// <summary>The share of a filled image that shows, from 0 to 1.</summary>
     [field: Authored]
-    public float FillAmount { get; set => SetAndRebuild(ref field, Math.Clamp(value, 0, 1)); } = 1;
+    public float FillAmount { get; set => SetAndRebuild(ref field, value > 0 ? Math.Min(value, 1) : 0); } = 1;
 
     /// <summary>The size at which the sprite is not stretched; zero without one.</summary>
     public Vector2 NativeSize => Sprite.IsAlive() ? Sprite.Region.Size * UnitsPerPixel : Vector2.Zero;

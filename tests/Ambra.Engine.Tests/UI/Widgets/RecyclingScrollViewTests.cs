@@ -145,6 +145,7 @@ public sealed class RecyclingScrollViewTests : ScrollTest
     {
         (view.TotalCount, view.VerticalScrollbar) = (count, NewScrollbar());
         Step();
+        Assert.Equal(24, view.VerticalScrollbar.Handle!.Size.Y, 0.01f);
 
         Click(610, 350);
         Assert.Equal(count / 2 - 3, Items[0]);
