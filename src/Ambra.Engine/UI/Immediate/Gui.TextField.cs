@@ -13,8 +13,6 @@ public sealed partial class Gui
     {
         if (pointer.Pressed(area))
             BeginEdit(name);
-        else if (pointer.WasPressed && edit?.Name == name)
-            EndEdit();
 
         var own = edit?.Name == name ? edit : null;
         picture.Panel(area, GuiSkin.Well, own is null ? GuiSkin.Border : GuiSkin.Accent);
@@ -30,6 +28,10 @@ public sealed partial class Gui
         if (pointer.Pressed(area) || (pointer.Holds(area) && pointer.Movement != default))
             own.Point(set, pointer.Position - Place(set, view), extends: !pointer.Pressed(area));
         own.Draw(picture, set, Place(set, view), view);
+
+        // Last, so that what was typed in the frame of a click elsewhere still arrives.
+        if (pointer.WasPressed && !pointer.Pressed(area))
+            EndEdit();
         return isSubmitted;
     }
 

@@ -88,7 +88,7 @@ public partial class InputField : IKeyboardHandler
         }
     }
 
-    // The input method would go on with it, unless text entry ends.
+    // The input method would go on with it, unless text entry ends for a moment.
     private void AbandonComposition()
     {
         if (!Editor.IsComposing)
