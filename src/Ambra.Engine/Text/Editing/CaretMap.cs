@@ -53,7 +53,7 @@ internal readonly struct CaretMap(TextLayout layout)
         return CaretStop.Before(layout.Characters[first], first);
     }
 
-    /// <summary>The stop before the line's break. Where it wraps without a space, the next line has its position too.</summary>
+    /// <summary>The stop before the line's break. At a wrap without a space, the next line shares it.</summary>
     public CaretStop EndOf(int line)
     {
         var last = layout.Lines[line].FirstCharacter + layout.Lines[line].CharacterCount - 1;

@@ -18,7 +18,7 @@ internal sealed partial class TextEditor(IEditedField owner, string text = "")
     /// <summary>The end of the selection that moves.</summary>
     public int Focus { get; private set; }
 
-    /// <summary>The input method's unfinished text, shown at the caret. While there is one, nothing is selected.</summary>
+    /// <summary>The input method's unfinished text, shown at the caret. Nothing is selected meanwhile.</summary>
     public string Composition { get; private set; } = "";
 
     public int SelectionStart => Math.Min(Anchor, Focus);
@@ -43,7 +43,8 @@ internal sealed partial class TextEditor(IEditedField owner, string text = "")
     }
 
     /// <summary>Turns a position of <see cref="ShownText"/> into one of the text.</summary>
-    public int FromShown(int position) => position <= Anchor ? position : Math.Max(Anchor, position - Composition.Length);
+    public int FromShown(int position) =>
+        position <= Anchor ? position : Math.Max(Anchor, position - Composition.Length);
 
     /// <summary>Replaces the text whatever the rules for the user are, and puts the caret at its end.</summary>
     public void Reset(string text) => (Text, Anchor, Focus, Composition) = (text, text.Length, text.Length, "");

@@ -4,7 +4,7 @@ using Ambra.Rendering;
 
 namespace Ambra.UI.Immediate;
 
-/// <summary>A rectangle in pixels from the screen's top left. Lay controls out by taking strips off its edges.</summary>
+/// <summary>A rectangle in pixels from the screen's top left. Controls take strips off its edges.</summary>
 public record struct GuiArea(float X, float Y, float Width, float Height)
 {
     /// <summary>The height of a row of buttons and text fields.</summary>

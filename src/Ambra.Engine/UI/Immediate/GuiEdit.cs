@@ -24,7 +24,7 @@ internal sealed class GuiEdit : IEditedField
 
     public string ShownText { get; private set; }
 
-    /// <summary>Applies this frame's keyboard events to the caller's text, and tells whether one submitted it.</summary>
+    /// <summary>Applies this frame's keys to the caller's text, and tells whether one submitted it.</summary>
     public bool Type(ref string text)
     {
         var isEdited = text != editor.Text;
@@ -81,7 +81,7 @@ internal sealed class GuiEdit : IEditedField
             new(topLeft.X + offset + Math.Min(from, to), topLeft.Y - text.Size.Y, Math.Abs(to - from), text.Size.Y);
     }
 
-    /// <summary>Tells whether editing goes on: the field was drawn in this pass, and the user has not left it.</summary>
+    /// <summary>Tells whether editing goes on: the field was drawn in this pass, and not left.</summary>
     public bool FinishPass()
     {
         var result = goesOn;

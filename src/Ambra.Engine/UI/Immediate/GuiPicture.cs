@@ -5,7 +5,7 @@ using Ambra.Text;
 
 namespace Ambra.UI.Immediate;
 
-/// <summary>What one pass of the GUI has drawn. It stands until the next, for the compositor and for hit tests.</summary>
+/// <summary>What one pass of the GUI has drawn. It is shown, and catches the pointer, until the next.</summary>
 internal sealed class GuiPicture : IScreenCover
 {
     private readonly Mesh unitSquare = new();

@@ -36,7 +36,7 @@ public partial class InputField
     [field: Authored]
     public Graphic? Placeholder { get => field.IsAlive() ? field : null; set => Configure(ref field, value); }
 
-    /// <summary>Gives the label the field's text and settings now. The field's own setters do so by themselves.</summary>
+    /// <summary>Gives the label the field's text and settings now. Its own setters do so by themselves.</summary>
     public void UpdateLabel()
     {
         Placeholder?.Enabled = Editor.Text.Length == 0 && !Editor.IsComposing;

@@ -27,8 +27,11 @@ internal sealed class LogicalTextLayout(InputField input, TextEditor editor)
     public bool TryGetStringPosition(Vector2 screenPosition, Camera? camera, out int position)
     {
         position = 0;
-        if (Map is not { } map || !Canvas.TryScreenToLocal(input.TextLabel!.RectTransform, screenPosition, out var point))
+        if (Map is not { } map
+            || !Canvas.TryScreenToLocal(input.TextLabel!.RectTransform, screenPosition, out var point))
+        {
             return false;
+        }
 
         position = editor.FromShown(Reach(map.Nearest(point)));
         return true;
