@@ -53,7 +53,8 @@ public sealed class HostileServerTests : UpdaterTest
             BadBundle + "Update payload hash does not match its signed metadata: game.ab"),
         ["endless bundle"] = (
             test => test.Answer(Wire, Flood), NoBundle + "Response exceeds its authenticated or HTTP byte limit."),
-        ["dripped bundle"] = (test => test.DripBundle(), NoBundle + "Download timed out; its partial bytes were retained."),
+        ["dripped bundle"] = (
+            test => test.DripBundle(), NoBundle + "Download timed out; its partial bytes were retained."),
         ["bundle led off the device"] = (test => test.Answer(Wire, LeadAway), NoBundle + "The redirect was refused."),
         ["larger declared length"] = (test => test.Answer(Wire, WithHeaderField(offset: 5, 7)), BadHeader),
         ["larger dictionary"] = (test => test.Answer(Wire, WithHeaderField(offset: 1, (64 << 20) + 1)), BadHeader),
