@@ -1,5 +1,6 @@
 using Ambra.Rendering;
 using Ambra.Scenes;
+using Ambra.Text;
 
 namespace Ambra.Assets;
 
@@ -13,6 +14,7 @@ internal sealed record Importer(Type Type, Func<AssetImport, EngineObject> Impor
     public static IReadOnlyList<Importer> All { get; } =
     [
         new(typeof(SceneObject), HierarchyReader.ImportTemplate, ".prefab"),
+        new(typeof(Font), import => new Font(import.File.Read()), ".ttf", ".otf"),
         new(typeof(SettingsAsset), SettingsAsset.Import, ".asset"),
         new(typeof(TextAsset), import => new TextAsset(import.File.Read()), ".txt", ".json", ".csv", ".xml", ".bytes"),
         new(typeof(Texture), ImageImport.ReadTexture, ".png", ".jpg", ".jpeg"),

@@ -66,9 +66,6 @@ public sealed class Camera : Script
         set => projectionOverride = value;
     }
 
-    /// <summary>Whether it hides all that earlier cameras have drawn.</summary>
-    internal bool Clears => ClearsScreen && !IsOverlay;
-
     internal Matrix4x4 WorldToScreenMatrix
     {
         get

@@ -27,7 +27,7 @@ internal sealed class ClipStack
     {
         Scissor = new(0, 0, Screen.Width, Screen.Height);
         planes.Clear();
-        planes.AddRange([NearPlane, FarPlane]);
+        planes.AddRange(NearPlane, FarPlane);
     }
 
     /// <summary>Remembers the clip, to bring it back at the end of a <c>using</c> block.</summary>

@@ -16,16 +16,11 @@ public static class Compositor
         painter.Frame.Clear();
 
         using var views = new ScratchList<Camera?>();
-        foreach (var camera in Stage.Current.ListViews(views.Items))
-        {
-            if (camera is { Clears: true })
-            {
-                painter.Frame.Clear();
-                painter.Frame.Background = camera.Background;
-            }
+        if (Stage.Current.ListViews(views.Items) is [{ ClearsScreen: true } first, ..])
+            painter.Frame.Background = first.Background;
 
+        foreach (var camera in views.Items)
             DrawView(camera, painter);
-        }
 
         return painter.Frame;
     }

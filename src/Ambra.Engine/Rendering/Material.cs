@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ambra.Assets;
 using Ambra.Json;
 using Ambra.Mathematics;
@@ -21,7 +22,7 @@ public sealed class Material : SettingsAsset
     [field: Authored]
     public string? Shader { get; set; } = StandardShader;
 
-    /// <summary>False when it names no shader or an unknown one. It then draws in magenta, as a warning.</summary>
+    /// <summary>False when it names no shader or an unknown one. It then tints magenta, as a warning.</summary>
     public bool HasValidShader => Shader == StandardShader;
 
     [field: Authored]
@@ -29,4 +30,18 @@ public sealed class Material : SettingsAsset
 
     [field: Authored]
     public Color Tint { get; set; } = Color.White;
+
+    /// <summary>How far the outline of text reaches beyond its glyphs, in the label's units; 0 for none.</summary>
+    [field: Authored]
+    public float OutlineWidth { get; set; }
+
+    [field: Authored]
+    public Color OutlineColor { get; set; } = Color.Black;
+
+    /// <summary>Where text casts its shadow, in the label's units; zero for none.</summary>
+    [field: Authored]
+    public Vector2 ShadowOffset { get; set; }
+
+    [field: Authored]
+    public Color ShadowColor { get; set; } = new(0, 0, 0, 0.5f);
 }

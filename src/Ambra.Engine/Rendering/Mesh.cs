@@ -34,9 +34,16 @@ public sealed class Mesh
         indices.Clear();
     }
 
+    /// <summary>Drops all but the first quads of a mesh that is made of quads.</summary>
+    public void KeepQuads(int count)
+    {
+        vertices.RemoveRange(4 * count, vertices.Count - 4 * count);
+        indices.RemoveRange(6 * count, indices.Count - 6 * count);
+    }
+
     public void AddVertex(Vertex vertex) => vertices.Add(vertex);
 
-    public void AddTriangle(int a, int b, int c) => indices.AddRange([a, b, c]);
+    public void AddTriangle(int a, int b, int c) => indices.AddRange(a, b, c);
 
     /// <summary>Appends three vertices for each triangle to a list, and returns the list.</summary>
     public List<Vertex> GetTriangles(List<Vertex> corners)
@@ -59,8 +66,8 @@ public sealed class Mesh
     public void AddQuad(Vertex bottomLeft, Vertex topLeft, Vertex topRight, Vertex bottomRight)
     {
         var first = vertices.Count;
-        vertices.AddRange([bottomLeft, topLeft, topRight, bottomRight]);
-        indices.AddRange([first, first + 1, first + 2, first + 2, first + 3, first]);
+        vertices.AddRange(bottomLeft, topLeft, topRight, bottomRight);
+        indices.AddRange(first, first + 1, first + 2, first + 2, first + 3, first);
     }
 
     public void AddQuad(Rect area, Rect uv, ByteColor color) => AddQuad(

@@ -71,7 +71,7 @@ internal sealed partial class ProjectedMesh
     private void AddCut(int a, int b, int c, List<Vector4> planes)
     {
         polygon.Clear();
-        polygon.AddRange([vertices[a], vertices[b], vertices[c]]);
+        polygon.AddRange(vertices[a], vertices[b], vertices[c]);
         var isWhole = true;
         foreach (var plane in planes)
         {
@@ -83,7 +83,7 @@ internal sealed partial class ProjectedMesh
         }
 
         if (isWhole)
-            indices.AddRange([a, b, c]);
+            indices.AddRange(a, b, c);
         else
             AddPolygon();
     }
@@ -114,7 +114,7 @@ internal sealed partial class ProjectedMesh
         var first = vertices.Count;
         vertices.AddRange(polygon);
         for (var last = first + 2; last < vertices.Count; last++)
-            indices.AddRange([first, last - 1, last]);
+            indices.AddRange(first, last - 1, last);
     }
 
     // Whether an edge is split depends on that edge alone, so neighbours agree and no crack opens between them.
@@ -124,7 +124,7 @@ internal sealed partial class ProjectedMesh
         var worst = Math.Max(ab, Math.Max(bc, ca));
         if (splitsLeft == 0 || worst is not > MostPixelsAstray)
         {
-            indices.AddRange([a, b, c]);
+            indices.AddRange(a, b, c);
             return;
         }
 

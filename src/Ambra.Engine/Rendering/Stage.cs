@@ -13,7 +13,7 @@ internal sealed class Stage
 
     public StableSet<IDrawable> Drawables { get; } = new();
 
-    /// <summary>Lists the cameras that draw, first to last, and then null for the overlay.</summary>
+    /// <summary>Lists the cameras that no later one covers, first to last, and then null for the overlay.</summary>
     public List<Camera?> ListViews(List<Camera?> views)
     {
         using var bases = new ScratchList<Camera>();
@@ -22,6 +22,9 @@ internal sealed class Stage
         bases.Items.Sort(static (a, b) => (a.Depth, a.InstanceId).CompareTo((b.Depth, b.InstanceId)));
         foreach (var camera in bases.Items)
         {
+            if (camera.ClearsScreen)
+                views.Clear();
+
             views.Add(camera);
             foreach (var overlay in camera.Stack)
             {

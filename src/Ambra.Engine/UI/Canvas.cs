@@ -70,6 +70,10 @@ public sealed partial class Canvas : UiScript, IDrawable
     public static Vector2 LocalToScreen(RectTransform rect, Vector2 local) =>
         Viewpoint.PixelOf(ViewpointOf(rect).Project(new(local, 0)));
 
+    /// <summary>The screen pixels that one unit of a rectangle covers in its middle.</summary>
+    internal static float PixelsPerUnitOf(RectTransform rect) =>
+        ViewpointOf(rect).PixelsPerUnitAt(new(rect.Rect.Center, 0));
+
     bool IDrawable.IsShownBy(Camera? camera) => (OverrideSorting || Outer is null) && IsVisible && Root.Faces(camera);
 
     float IDrawable.DistanceFrom(Camera camera) => Root is var root && root.Mode == CanvasMode.Camera

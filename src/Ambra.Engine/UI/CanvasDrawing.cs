@@ -32,7 +32,7 @@ internal readonly struct CanvasDrawing(MeshPainter painter, Viewpoint world)
 
     private void Draw(Graphic graphic)
     {
-        var paint = Paint.Of(graphic.Material, graphic.Tint) with { SnapsToPixels = graphic.SnapsToPixels };
+        var paint = Paint.Of(graphic.MaterialInUse, graphic.Tint);
         var space = world.Within(graphic.Transform.LocalToWorld);
         var pixelsPerUnit = space.PixelsPerUnitAt(new(graphic.RectTransform.Rect.Center, 0));
         if (paint.Tint.A <= 0 || pixelsPerUnit == 0)
@@ -44,6 +44,6 @@ internal readonly struct CanvasDrawing(MeshPainter painter, Viewpoint world)
 
         graphic.RebuildIfDirty();
         foreach (var mesh in graphic.Meshes)
-            painter.Draw(mesh, space, paint);
+            painter.Draw(mesh, space, paint with { SnapsToPixels = graphic.SnapsToPixels });
     }
 }

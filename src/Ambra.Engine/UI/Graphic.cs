@@ -33,11 +33,17 @@ public abstract class Graphic : UiScript, IRebuildable
     /// <summary>How often the meshes have been built.</summary>
     internal int BuildCount { get; private set; }
 
+    /// <summary>The material that it is drawn with, which a graphic may take from elsewhere.</summary>
+    internal virtual Material? MaterialInUse => Material;
+
     /// <summary>What is drawn, in this order.</summary>
     protected internal List<Mesh> Meshes { get; } = [new()];
 
     /// <summary>Whether its meshes are quads that look sharp only when moved onto whole pixels, as glyphs do.</summary>
     protected internal virtual bool SnapsToPixels => false;
+
+    /// <summary>Whether the meshes wait to be built again.</summary>
+    protected bool IsMeshDirty => isMeshDirty;
 
     /// <summary>Has the meshes built again by the next canvas update.</summary>
     public void MarkMeshDirty()

@@ -18,9 +18,6 @@ public sealed class GraphicRaycaster : UiScript
         using var views = new ScratchList<Camera?>();
         foreach (var camera in Stage.Current.ListViews(views.Items))
         {
-            if (camera is { Clears: true })
-                hits.Clear();
-
             using var shown = new ScratchList<IDrawable>();
             foreach (var drawable in Stage.Current.ListShownBy(camera, shown.Items))
             {

@@ -37,6 +37,9 @@ public class Image : Graphic, ILayoutElement
     [field: Authored]
     public Sprite? Sprite { get; set => SetAndLayOut(ref field, value); }
 
+    /// <summary>A widget's stand-in for <see cref="Sprite"/>, which still gives the size.</summary>
+    public Sprite? StateSprite { get; set => SetAndRebuild(ref field, value); }
+
     [field: Authored]
     public ImageKind Kind { get; set => SetAndLayOut(ref field, value); }
 
@@ -57,7 +60,7 @@ public class Image : Graphic, ILayoutElement
 
     /// <summary>The share of a filled image that shows, from 0 to 1.</summary>
     [field: Authored]
-    public float FillAmount { get; set => SetAndRebuild(ref field, Math.Clamp(value, 0, 1)); } = 1;
+    public float FillAmount { get; set => SetAndRebuild(ref field, value > 0 ? Math.Min(value, 1) : 0); } = 1;
 
     /// <summary>The size at which the sprite is not stretched; zero without one.</summary>
     public Vector2 NativeSize => Sprite.IsAlive() ? Sprite.Region.Size * UnitsPerPixel : Vector2.Zero;
@@ -96,9 +99,10 @@ public class Image : Graphic, ILayoutElement
 
     protected override void FillMesh(Mesh mesh)
     {
-        mesh.Texture = Sprite?.Texture;
-        var uv = Sprite?.Uv ?? new Rect(0, 0, 1, 1);
-        if (Kind is ImageKind.Sliced or ImageKind.Tiled && Sprite is { } sprite)
+        var sprite = StateSprite ?? Sprite;
+        mesh.Texture = sprite?.Texture;
+        var uv = sprite?.Uv ?? new Rect(0, 0, 1, 1);
+        if (Kind is ImageKind.Sliced or ImageKind.Tiled && sprite is not null)
             new SliceGrid(sprite, UnitsPerPixel, Kind == ImageKind.Tiled).AddTo(mesh, RectTransform.Rect, Color);
         else if (Kind == ImageKind.Filled && FillAmount < 1)
             new PartialFill(Area, uv, Color).AddTo(mesh, FillPath, FillAmount, FillReversed);

@@ -9,7 +9,7 @@ internal readonly struct PartialFill(Rect area, Rect uv, ByteColor color)
 {
     public void AddTo(Mesh mesh, FillPath path, float amount, bool isReversed)
     {
-        if (amount is not > 0)
+        if (amount <= 0)
             return;
 
         var start = isReversed ? 1 - amount : 0;

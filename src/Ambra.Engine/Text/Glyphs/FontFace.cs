@@ -1,0 +1,59 @@
+using Ambra.Mathematics;
+using SkiaSharp;
+
+namespace Ambra.Text.Glyphs;
+
+/// <summary>An open font file. If nobody disposes it, the finalizers of its handles free the native memory.</summary>
+internal sealed class FontFace : IDisposable
+{
+    private const float MeasuringSize = 256;
+
+    private readonly Dictionary<int, Glyph?> glyphs = [];
+    private readonly SKFont ruler;
+
+    public FontFace(ReadOnlySpan<byte> file)
+    {
+        using var data = SKData.CreateCopy(file);
+        Typeface = !file.IsEmpty && SKTypeface.FromData(data) is { GlyphCount: > 0 } typeface
+            ? typeface
+            : throw new InvalidDataException("This is not a TrueType or OpenType font.");
+
+        ruler = new(Typeface, MeasuringSize) { Hinting = SKFontHinting.None, LinearMetrics = true, Subpixel = true };
+        var metrics = ruler.Metrics;
+        Metrics = new(-metrics.Ascent / MeasuringSize, -metrics.Descent / MeasuringSize, metrics.Leading / MeasuringSize);
+    }
+
+    public SKTypeface Typeface { get; }
+
+    public FontMetrics Metrics { get; }
+
+    public GlyphAtlas Atlas { get; } = new();
+
+    /// <summary>What the font shows for a character that it lacks.</summary>
+    public Glyph Box => field ??= Measure(0);
+
+    public Glyph? Find(int codePoint)
+    {
+        if (!glyphs.TryGetValue(codePoint, out var glyph))
+            glyphs[codePoint] = glyph = ruler.GetGlyph(codePoint) is > 0 and var id ? Measure(id) : null;
+
+        return glyph;
+    }
+
+    public void Dispose()
+    {
+        Atlas.Dispose();
+        ruler.Dispose();
+        Typeface.Dispose();
+    }
+
+    private Glyph Measure(ushort id)
+    {
+        Span<float> advance = [0];
+        ruler.GetGlyphWidths([id], advance, []);
+        using var path = ruler.GetGlyphPath(id);
+        var ink = path?.TightBounds ?? SKRect.Empty;
+        return new(this, id, advance[0] / MeasuringSize, new Rect(
+            ink.Left / MeasuringSize, -ink.Bottom / MeasuringSize, ink.Width / MeasuringSize, ink.Height / MeasuringSize));
+    }
+}

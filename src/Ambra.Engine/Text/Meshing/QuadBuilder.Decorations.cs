@@ -1,0 +1,71 @@
+using Ambra.Mathematics;
+using Ambra.Text.Glyphs;
+using Ambra.Text.Typesetting;
+
+namespace Ambra.Text.Meshing;
+
+internal readonly ref partial struct QuadBuilder
+{
+    // In ems.
+    private const float LineThickness = 0.055f;
+    private const float UnderlineHeight = -0.13f;
+    private const float StrikethroughHeight = 0.29f;
+
+    private enum Decoration
+    {
+        Highlight,
+        Underline,
+        Strikethrough,
+    }
+
+    /// <summary>Adds a quad for each run of a line's characters that have the decoration in one colour and size.</summary>
+    private void AddDecorations(Decoration kind)
+    {
+        for (int first = 0, end; first < pieces.Length; first = end)
+        {
+            end = first + 1;
+            if (ColorOf(kind, pieces[first]) is not { } color)
+                continue;
+
+            while (end < pieces.Length && Continues(kind, first, end))
+                end++;
+            AddDecoration(kind, first, end - 1, color);
+        }
+    }
+
+    private bool Continues(Decoration kind, int first, int next) =>
+        characters[next].Line == characters[first].Line
+        && pieces[next].Size == pieces[first].Size
+        && ColorOf(kind, pieces[next]) == ColorOf(kind, pieces[first]);
+
+    private Color? ColorOf(Decoration kind, in Piece piece) => kind switch
+    {
+        Decoration.Highlight when piece.Style.Highlight is { } highlight => Faded(highlight, piece),
+        Decoration.Underline when piece.Has(TextEmphasis.Underline) => ColorOf(piece),
+        Decoration.Strikethrough when piece.Has(TextEmphasis.Strikethrough) => ColorOf(piece),
+        _ => null,
+    };
+
+    private void AddDecoration(Decoration kind, int first, int last, Color color)
+    {
+        var (from, to) = (characters[first].Origin, characters[last].Advance);
+        if (from == to)
+            return;
+
+        var (bottom, height) = BandOf(kind, characters[first], pieces[first].Size);
+
+        // Highlights come before any glyph, in a mesh of their own, and so lie behind the text.
+        var material = meshes.LastWithGlyphs is >= 0 and var withGlyphs ? withGlyphs : meshes.IndexFor(null);
+        meshes[material].AddQuad(new(Math.Min(from, to), bottom, Math.Abs(to - from), height), AtlasPage.SolidUv, color);
+    }
+
+    private (float Bottom, float Height) BandOf(Decoration kind, in TextCharacter character, float size)
+    {
+        if (kind == Decoration.Highlight)
+            return (character.Descender, character.Ascender - character.Descender);
+
+        var thickness = Math.Max(MathF.Round(LineThickness * size * pixelsPerUnit), 1);
+        var middle = (kind == Decoration.Underline ? UnderlineHeight : StrikethroughHeight) * size * pixelsPerUnit;
+        return (character.Baseline + MathF.Round(middle - thickness / 2) / pixelsPerUnit, thickness / pixelsPerUnit);
+    }
+}

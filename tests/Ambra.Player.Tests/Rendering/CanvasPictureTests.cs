@@ -1,0 +1,163 @@
+using System.Numerics;
+using Ambra.Mathematics;
+using Ambra.Rendering;
+using Ambra.Scenes;
+using Ambra.Testing;
+using Ambra.Text;
+using Ambra.UI;
+
+namespace Ambra.Player.Tests.Rendering;
+
+/// <summary>From canvases to pixels, with nothing left out in between.</summary>
+public sealed class CanvasPictureTests : PixelTest
+{
+    private const int Width = 200, Height = 120;
+
+    public CanvasPictureTests() => Screen.Resize(Width, Height);
+
+    [Fact]
+    public void Later_siblings_and_higher_canvases_lie_on_top()
+    {
+        var raised = Patch(Box(0, 0, 20, 20), Blue).SceneObject.AddComponent<Canvas>();
+        (raised.OverrideSorting, raised.SortingOrder) = (true, 1);
+        Patch(Box(10, 10, 40, 40), Red);
+        Patch(Box(30, 30, 40, 40), Green);
+
+        Step();
+
+        AssertPixel(Blue, 19, 19);
+        AssertPixel(Red, 20, 20);
+        AssertPixel(Red, 29, 29);
+        AssertPixel(Green, 30, 30);
+        AssertPixel(Black, 70, 70);
+    }
+
+    [Fact]
+    public void Nested_rectangles_clip_to_what_they_share_and_leave_later_graphics_alone()
+    {
+        var outer = Box(10, 20, 50, 50).SceneObject.AddComponent<RectMask>();
+        var inner = Box(30, -10, 50, 30, outer.Transform).SceneObject.AddComponent<RectMask>();
+        Patch(Box(-500, -500, 1000, 1000, inner.Transform), Red);
+        Patch(Box(100, 100, 5, 5), Green);
+
+        Step();
+
+        Assert.Equal(new Rect(40, 20, 20, 20), BoundsOf(Red));
+        Assert.Equal(new Rect(100, 100, 5, 5), BoundsOf(Green));
+    }
+
+    [Fact]
+    public void A_clip_does_not_move_what_it_leaves_of_a_scaled_image()
+    {
+        var stripes = new Texture(4, 1);
+        ((ByteColor[])[Red, Green, Blue, White]).CopyTo(stripes.Pixels);
+        var window = Box(50, 0, 75, 50).SceneObject.AddComponent<RectMask>();
+        Box(-50, 0, 160, 50, window.Transform).SceneObject.AddComponent<RawImage>().Texture = stripes;
+        Box(0, 60, 160, 50).SceneObject.AddComponent<RawImage>().Texture = stripes;
+
+        Step();
+
+        Assert.All(Enumerable.Range(50, 75), x => AssertPixel(Renderer.PixelAt(x, 80), x, 20));
+    }
+
+    [Fact]
+    public void A_turned_mask_cuts_along_its_outline_without_seams()
+    {
+        var diamond = Box(100, 10, 60, 60);
+        diamond.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
+        Patch(diamond, Green).SceneObject.AddComponent<Mask>().ShowGraphic = false;
+        Patch(Box(-100, -100, 300, 300, diamond), Red with { A = 128 });
+
+        Step();
+
+        var radius = 60 / MathF.Sqrt(2);
+        foreach (var (x, y) in Pixels())
+        {
+            var beyondEdge = Math.Abs(x + 0.5f - 100) + Math.Abs(y + 0.5f - 10 - radius) - radius;
+            if (Math.Abs(beyondEdge) > 2)
+                AssertPixel(beyondEdge < 0 ? new(128, 0, 0) : Black, x, y);
+        }
+    }
+
+    [Theory]
+    [InlineData(Blend.Alpha, 200, 0, 100)]
+    [InlineData(Blend.Additive, 255, 100, 200)]
+    [InlineData(Blend.Multiply, 78, 0, 39)]
+    public void A_material_decides_how_a_graphic_joins_what_is_behind_it(Blend blend, byte r, byte g, byte b)
+    {
+        Patch(Box(0, 0, 20, 20), new(100, 100, 100));
+        Patch(Box(0, 0, 20, 20), new(200, 0, 100)).Material = new() { Blend = blend };
+
+        Step();
+
+        AssertPixel(new(r, g, b), 10, 10);
+    }
+
+    [Fact]
+    public void Text_stands_in_its_rectangle_in_its_colours_and_shows_glyphs_that_come_later()
+    {
+        var label = Write(Box(20, 30, 160, 70), "H");
+        Step();
+        var first = BoundsOf(White);
+        Assert.InRange(first.Height, 27, 30);
+        Assert.True(first is { X: > 20 and < 28, Y: > 30, Max.Y: < 100 }, $"The letter is at {first}.");
+
+        label.Text = "H<color=#00FF00>\u4E2D</color>";
+        Step();
+        Assert.Equal(first, BoundsOf(White));
+        Assert.True(BoundsOf(Green).X > first.Max.X);
+
+        label.Text = "H<color=#FF0000>E</color>";
+        Step();
+        Assert.Equal((first.Y, first.Height), (BoundsOf(Red).Y, BoundsOf(Red).Height));
+    }
+
+    [Fact]
+    public void Text_between_pixels_is_as_sharp_as_text_on_them()
+    {
+        var label = Write(Box(20, 30, 160, 70), "Sharp");
+        Step();
+        var onPixels = Picture();
+
+        label.RectTransform.AnchoredPosition += new Vector2(0.3f, 0.2f);
+        Step();
+
+        Assert.Contains(White, onPixels);
+        Assert.Equal(onPixels, Picture());
+    }
+
+    [Fact]
+    public void A_still_picture_allocates_nothing()
+    {
+        var frame = Patch(Box(10, 10, 100, 100), Red).SceneObject.AddComponent<Mask>();
+        Write(Box(0, 0, 160, 70, frame.Transform), "Still");
+
+        Assert.Equal(0, AllocatedBy(() => Step()));
+    }
+
+    private static IEnumerable<(int X, int Y)> Pixels() =>
+        Enumerable.Range(0, Width * Height).Select(i => (i % Width, i / Width));
+
+    private static Image Patch(RectTransform box, ByteColor color)
+    {
+        var image = box.SceneObject.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    private static Label Write(RectTransform box, string text)
+    {
+        var label = box.SceneObject.AddComponent<Label>();
+        (label.Font, label.FontSize, label.Color, label.Text) = (ShippedContent.LoadFont(), 40, Color.White, text);
+        return label;
+    }
+
+    private ByteColor[] Picture() => [.. Pixels().Select(at => Renderer.PixelAt(at.X, at.Y))];
+
+    private Rect BoundsOf(ByteColor color)
+    {
+        var found = Pixels().Where(at => Renderer.PixelAt(at.X, at.Y) == color).Select(at => new Vector2(at.X, at.Y));
+        var (min, max) = (found.Aggregate(Vector2.Min), found.Aggregate(Vector2.Max));
+        return new(min, max - min + Vector2.One);
+    }
+}
