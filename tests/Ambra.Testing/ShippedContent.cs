@@ -18,7 +18,8 @@ public static class ShippedContent
     public static Font LoadFont() => new()
     {
         Source = LoadFont("NotoSans-Regular"),
-        Fallbacks = [LoadFont("NotoSansArabic-Regular"), LoadFont("NotoSansHebrew-Regular"), LoadFont("DroidSansFallback")],
+        Fallbacks =
+            [LoadFont("NotoSansArabic-Regular"), LoadFont("NotoSansHebrew-Regular"), LoadFont("DroidSansFallback")],
     };
 
     /// <summary>One shipped font file, by its name without the extension.</summary>

@@ -40,14 +40,18 @@ internal sealed class MeshPainter
             projected.SnapQuads();
 
         projected.Cut(Clip.Planes);
-        if (!space.IsFaceOn)
+        var isFaceOn = space.IsFaceOn;
+        if (!isFaceOn)
         {
             // What comes close to the camera reaches far off the screen, and is not worth splitting there.
             projected.Cut(scissor);
             projected.SplitForPerspective();
         }
 
-        Submit(texture.MostHalvings > 0 ? texture.ReducedFor(projected.TexelsPerPixel(texture.Size)) : texture, paint);
+        if (texture.MostHalvings > 0)
+            texture = texture.ReducedFor(projected.TexelsPerPixel(texture.Size, isFaceOn));
+
+        Submit(texture, paint);
     }
 
     private void Submit(Texture texture, Paint paint)

@@ -14,12 +14,12 @@ internal sealed partial class ProjectedMesh
     private List<ProjectedVertex> polygon = [];
     private List<ProjectedVertex> formerPolygon = [];
 
-    /// <summary>Whether the mesh lies wholly outside one of the planes.</summary>
+    /// <summary>Whether the mesh lies outside one of the planes, at most touching it.</summary>
     public bool IsOutside(ReadOnlySpan<Vector4> planes)
     {
         foreach (var plane in planes)
         {
-            if (CountInside(Vertices, plane) == 0)
+            if (CountInside(Vertices, -plane) == vertices.Count)
                 return true;
         }
 

@@ -42,23 +42,25 @@ internal sealed partial class ProjectedMesh
     }
 
     /// <summary>
-    /// How many texels a pixel covers on the first triangle that has a size, in the direction where they are fewest.
-    /// That triangle is a corner of a sliced image, whose middle may be stretched or squeezed at will.
+    /// How many texels a pixel covers, where they are fewest. Face on, the first triangle with a size speaks for all:
+    /// that is a corner of a sliced image, whose middle may be stretched at will.
     /// </summary>
-    public float TexelsPerPixel(Vector2 textureSize)
+    public float TexelsPerPixel(Vector2 textureSize, bool isFaceOn)
     {
-        for (var first = 0; first < indices.Count; first += 3)
+        var fewest = float.PositiveInfinity;
+        for (var first = 0; first < indices.Count && !(isFaceOn && float.IsFinite(fewest)); first += 3)
         {
             var (a, b, c) = (vertices[indices[first]], vertices[indices[first + 1]], vertices[indices[first + 2]]);
             if (Math.Abs(ConvexOutline.Turn(a.Pixel, b.Pixel, c.Pixel)) > 0.01f)
-                return Math.Min(Along(a, b), Math.Min(Along(b, c), Along(c, a)));
+                fewest = Math.Min(Math.Min(fewest, Along(a, b)), Math.Min(Along(b, c), Along(c, a)));
         }
 
-        return 1;
+        return float.IsFinite(fewest) ? fewest : 1;
 
         float Along(ProjectedVertex a, ProjectedVertex b) =>
             ((a.Uv - b.Uv) * textureSize).Length() / Vector2.Distance(a.Pixel, b.Pixel);
     }
 
-    private static float Snap(float coordinate) => MathF.Floor(coordinate + RoundingPoint);
+    /// <summary>The nearest edge between pixels.</summary>
+    public static float Snap(float coordinate) => MathF.Floor(coordinate + RoundingPoint);
 }

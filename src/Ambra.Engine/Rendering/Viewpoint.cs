@@ -11,6 +11,9 @@ internal readonly record struct Viewpoint(Matrix4x4 ToScreen)
     // What is left of a slope when a camera's rotation and a canvas's cancel out.
     private const float Rounding = 1e-4f;
 
+    // Puts every point halfway between the near and the far plane.
+    private static readonly Matrix4x4 Flattening = Matrix4x4.Identity with { M33 = 0, M43 = 0.5f };
+
     /// <summary>Whether the plane z = 0 has the same scale all over, as it has unless seen at a slant.</summary>
     public bool IsFaceOn =>
         (Math.Abs(ToScreen.X.W) + Math.Abs(ToScreen.Y.W)) * Screen.Height
@@ -20,7 +23,7 @@ internal readonly record struct Viewpoint(Matrix4x4 ToScreen)
     public bool IsUpright => IsFaceOn && IsAlongAnEdge(ToScreen.X) && IsAlongAnEdge(ToScreen.Y);
 
     /// <summary>The world as a camera sees it or, for none, as an overlay does: in pixels, and without depth.</summary>
-    public static Viewpoint Of(Camera? camera) => new(camera?.WorldToScreenMatrix ?? Matrix4x4.CreateScale(1, 1, 0));
+    public static Viewpoint Of(Camera? camera) => new(camera?.WorldToScreenMatrix ?? Flattening);
 
     /// <summary>The pixel of a projected point.</summary>
     public static Vector2 PixelOf(Vector4 projected) => projected.AsVector2() / projected.W;

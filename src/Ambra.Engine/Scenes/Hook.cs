@@ -18,4 +18,5 @@ internal enum Hook
     ParentChanged,
     ChildrenChanged,
     SizeChanged,
+    ChildResized,
 }

@@ -69,6 +69,13 @@ public sealed class RectTransform : Transform
         corners[3] = PointToWorld(new(max.X, min.Y, 0));
     }
 
+    /// <summary>Sets all of these in one step, so that no hook sees a size in between.</summary>
+    internal void Reshape(Vector2 minAnchor, Vector2 maxAnchor, Vector2 position, Vector2 delta)
+    {
+        (anchorMin, anchorMax, anchoredPosition, sizeDelta) = (minAnchor, maxAnchor, position, delta);
+        Refit();
+    }
+
     internal override void CopyLocalValuesFrom(Transform source)
     {
         base.CopyLocalValuesFrom(source);
@@ -84,8 +91,11 @@ public sealed class RectTransform : Transform
     internal override void Refit()
     {
         using var resized = new ScratchList<Script>();
-        Refit(resized.Items);
+        if (!Refit(resized.Items))
+            return;
+
         Script.NotifyAll(resized.Items, Hook.SizeChanged);
+        Parent?.SceneObject.Notify(Hook.ChildResized);
     }
 
     private protected override void MoveTo(Vector3 position)
@@ -94,19 +104,20 @@ public sealed class RectTransform : Transform
         AnchoredPosition = position.AsVector2() - AnchorPoint;
     }
 
-    private void Refit(List<Script> resized)
+    private bool Refit(List<Script> resized)
     {
         var position = new Vector3(AnchorPoint + anchoredPosition, LocalPosition.Z);
         if (position != LocalPosition)
             StorePosition(position);
 
         if (FittedRect == Rect)
-            return;
+            return false;
 
         Rect = FittedRect;
         SceneObject.GetComponents(resized);
         foreach (var child in Children)
             (child as RectTransform)?.Refit(resized);
+        return true;
     }
 
     private void Set(out Vector2 member, Vector2 value)

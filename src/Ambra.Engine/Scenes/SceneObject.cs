@@ -59,8 +59,11 @@ public sealed partial class SceneObject : EngineObject
     /// <summary>Switches the object on or off. Enable and disable hooks run before this returns.</summary>
     public void SetActive(bool isActive)
     {
+        var isSwitched = IsActiveSelf != isActive;
         IsActiveSelf = isActive;
         RefreshActivity();
+        if (isSwitched)
+            Transform.Parent?.SceneObject.Notify(Hook.ChildrenChanged);
     }
 
     /// <summary>Lets this object outlive scene changes whenever it is a root.</summary>

@@ -139,6 +139,7 @@ public abstract partial class Script
             case Hook.ParentChanged: OnParentChanged(); break;
             case Hook.ChildrenChanged: OnChildrenChanged(); break;
             case Hook.SizeChanged: OnSizeChanged(); break;
+            case Hook.ChildResized: OnChildResized(); break;
         }
     }
 }

@@ -78,13 +78,18 @@ public abstract partial class Script : Component
     {
     }
 
-    /// <summary>Runs when the script's object has gained or lost a child, or its children changed places.</summary>
+    /// <summary>Runs when a child of the script's object has come, gone, changed places or been switched.</summary>
     protected virtual void OnChildrenChanged()
     {
     }
 
     /// <summary>Runs when the size or the pivot of the object's <see cref="RectTransform"/> has changed.</summary>
     protected virtual void OnSizeChanged()
+    {
+    }
+
+    /// <summary>Runs when a child's size or pivot has changed, unless it only followed this object's.</summary>
+    protected virtual void OnChildResized()
     {
     }
 }

@@ -52,11 +52,11 @@ public sealed partial class Label : Graphic, ILayoutElement, IAuthoredHooks
 
     public ITextPreprocessor? Preprocessor { get; set => SetAndRead(ref field, value); }
 
-    /// <summary>The records and meshes as they were last built. <see cref="EnsureLayout"/> makes them current.</summary>
+    /// <summary>The records and meshes as last built. <see cref="EnsureLayout"/> makes them current.</summary>
     public TextLayout Layout => field ??= new();
 
-    /// <summary>Whether the text, a property or the rectangle has changed since the meshes were built.</summary>
-    public bool HasChanged => IsMeshDirty || arrangedIn != Area;
+    /// <summary>Whether anything that the meshes were built from has changed since.</summary>
+    public bool HasChanged => IsMeshDirty || arrangedIn != Area || Layout.IsStale;
 
     /// <summary>The width of the text if it is not wrapped, with the margin.</summary>
     public float PreferredWidth => PreferredSize(float.PositiveInfinity).X;
@@ -72,7 +72,7 @@ public sealed partial class Label : Graphic, ILayoutElement, IAuthoredHooks
 
     private Rect Area => Margin.Shrink(RectTransform.Rect);
 
-    /// <summary>Copies the characters before the first U+0000. Without a preprocessor, this allocates nothing.</summary>
+    /// <summary>Copies the characters before the first U+0000. Without a preprocessor, it allocates nothing.</summary>
     public void SetText(ReadOnlySpan<char> characters)
     {
         if (characters.IndexOf('\0') is >= 0 and var end)
@@ -127,7 +127,7 @@ public sealed partial class Label : Graphic, ILayoutElement, IAuthoredHooks
     {
         if (Layout.HasLostFont)
             MarkLayoutDirty();
-        if (scale.Follow(pixelsPerUnit) || Layout.IsStale || arrangedIn != Area)
+        if (scale.Follow(pixelsPerUnit) || HasChanged)
             MarkMeshDirty();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ambra.Mathematics;
 using Ambra.Text.Glyphs;
 
 namespace Ambra.Text;
@@ -29,6 +30,10 @@ public struct TextCharacter
 
     public float Descender { get; set; }
 
+    /// <summary>The room that it takes: from origin to advance, and from descender to ascender.</summary>
+    public readonly Rect Cell =>
+        new(Math.Min(Origin, Advance), Descender, Math.Abs(Advance - Origin), Ascender - Descender);
+
     /// <summary>Whether it has a quad. Only then do the material, the first vertex and the corners count.</summary>
     public bool IsVisible { get; set; }
 
@@ -45,6 +50,7 @@ public struct TextCharacter
 
     public Vector2 BottomRight { get; set; }
 
+    /// <summary>What its quad shows, if that is a glyph at its true size.</summary>
     internal GlyphImage? Image { get; set; }
 
     /// <summary>The link that a click on it follows.</summary>

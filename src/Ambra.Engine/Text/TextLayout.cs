@@ -80,14 +80,12 @@ public sealed partial class TextLayout
     /// </summary>
     public void Paint(List<Mesh> output) => new TextPainter(meshes, Characters, pixelsPerUnit, output).Paint(material);
 
-    /// <summary>The index in <see cref="Links"/> of the link at a point, wherever its characters are now, or -1.</summary>
+    /// <summary>The index in <see cref="Links"/> of the link at a point, wherever it has been moved, or -1.</summary>
     public int FindLink(Vector2 point)
     {
         foreach (ref readonly var character in Characters)
         {
-            var (left, width) = (Math.Min(character.Origin, character.Advance), Math.Abs(character.Advance - character.Origin));
-            var cell = new Rect(left, character.Descender, width, character.Ascender - character.Descender);
-            if (character.Link is { } link && cell.Contains(point))
+            if (character.Link is { } link && character.Cell.Contains(point))
                 return link;
         }
 

@@ -20,7 +20,7 @@ internal readonly record struct Blit(SDL_FRect Source, SDL_FRect Target, Color T
             return null;
 
         var (topLeft, bottomRight) = (vertices[b], vertices[d]);
-        var size = new Vector2(texture.Width, texture.Height);
+        var size = texture.Size;
         if (topLeft.Color != bottomRight.Color
             || !IsCorner(vertices[a], topLeft, bottomRight, size)
             || !IsCorner(vertices[c], bottomRight, topLeft, size))

@@ -94,6 +94,7 @@ public class CameraTests : DrawingTest
         NewCamera().Transform.Position = new(0, 2, 0);
         var floor = Sign(0, Red);
         floor.Canvas!.Transform.EulerAngles = new(90, 0, 0);
+        floor.Sprite = new(new Texture(1024, 1024) { MostHalvings = 9 });
         Add<RectMask>(floor.Canvas);
 
         var uv = Assert.Single(SamplesAt(x, y)).Uv;
@@ -102,6 +103,7 @@ public class CameraTests : DrawingTest
         Assert.Empty(ColorsAt(x, 720 - y));
         Assert.False(Canvas.TryScreenToLocal(floor.RectTransform, new(x, 720 - y), out _));
         Assert.InRange(Frame().Indices.Length / 3, 2, 5000);
+        Assert.Same(floor.Sprite.Texture, Frame().Batches[0].State.Texture);
     }
 
     private static Canvas CanvasOf(Camera camera) =>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ambra.Assets;
 using Ambra.Scenes;
 using Ambra.Testing;
@@ -10,6 +9,7 @@ namespace Ambra.Tests.Text;
 public sealed class FontTests : TextLayoutTest
 {
     private const string MainFont = "Assets/Framework/Content/Font/FontMain.asset";
+    private const string Samples = "Añßœ€…\u05D0\u05B8\u0661\u061F汉语漢語，。！「";
 
     [Fact]
     public void The_shipped_fonts_cover_four_scripts_with_every_shaped_form()
@@ -17,10 +17,10 @@ public sealed class FontTests : TextLayoutTest
         var package = Folder.WritePackage(ShippedContent.Resources.Where(file => file.Path.StartsWith("Font/")));
         Restart(options => options with { PackagePath = package });
         var bundle = Bundle.Open(Folder.WriteBundle("font.ab", ShippedContent.Assets.Where(f => f.Path == MainFont)))!;
-        int[] letters = [.. Enumerable.Range(0x0621, 0xB3).Where(c => char.GetUnicodeCategory((char)c) == UnicodeCategory.OtherLetter)];
+        var letters = Enumerable.Range(0x0621, 0xB3).Where(codePoint => char.IsLetter((char)codePoint));
         int[] arabic = [.. letters.SelectMany(c => (int[])[c, c, c, ' ', c, ' ', 0x0644, c, ' ', c, 0x0644, c, ' '])];
         ArabicShaper.Shape(arabic, default);
-        int[] wanted = [.. arabic.Where(c => !ArabicShaper.IsSpent(c)), .. "Añßœ€…\u05D0\u05B8\u0661\u061F汉语漢語，。！「"];
+        int[] wanted = [.. arabic.Where(c => !ArabicShaper.IsSpent(c)), .. Samples];
 
         foreach (var font in (Font?[])[BuiltInResources.Load<Font>("Font/FontBootstrap"), bundle.Load<Font>(MainFont)])
         {

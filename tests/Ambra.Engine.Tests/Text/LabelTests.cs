@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ambra.Rendering;
 using Ambra.Scenes;
 using Ambra.Testing;
 using Ambra.Text;
@@ -12,6 +13,7 @@ public sealed class LabelTests : UiTest, ITextPreprocessor
     private readonly Label label;
 
     public LabelTests()
+        : base(options => options with { Renderer = new NoScreen() })
     {
         label = Box(100, 100, 200, 100).SceneObject.AddComponent<Label>();
         label.FontSize = 20;
@@ -48,7 +50,7 @@ public sealed class LabelTests : UiTest, ITextPreprocessor
         label.Text = "<u>l";
         label.Material = new() { OutlineWidth = 1, ShadowOffset = new(3, 0) };
         Step();
-        var before = label.Meshes.Select(mesh => mesh.Vertices[0].Position.X).ToArray();
+        var before = label.Meshes[^1].Vertices[0].Position.X;
 
         label.PreRender += layout =>
         {
@@ -58,7 +60,7 @@ public sealed class LabelTests : UiTest, ITextPreprocessor
         };
         label.RebuildMeshNow();
 
-        Assert.Equal([before[2] + 53, before[2] + 50, before[2] + 50], label.Meshes.Select(m => m.Vertices[0].Position.X));
+        Assert.Equal([53, 50, 50], label.Meshes.Select(mesh => mesh.Vertices[0].Position.X - before));
         Assert.All(label.Meshes, mesh => Assert.Equal(6, mesh.Indices.Length));
     }
 
@@ -101,6 +103,20 @@ public sealed class LabelTests : UiTest, ITextPreprocessor
         Assert.Equal(203, ((ILayoutElement)label).Measure(Axis.Horizontal).Preferred, 0.01);
         Assert.Equal(2 * 27.24 + 7, ((ILayoutElement)label).Measure(Axis.Vertical).Preferred, 0.01);
         Assert.Equal(1, label.EnsureLayout().Characters[0].Origin);
+    }
+
+    [Fact]
+    public void A_fitter_follows_its_text_within_the_frame()
+    {
+        label.SceneObject.AddComponent<SizeFitter>().Height = SizeFit.Preferred;
+        label.Text = "one";
+        Step();
+
+        label.Text = "one\ntwo";
+        Step();
+
+        Assert.Equal(2 * 27.24, label.RectTransform.Rect.Height, 0.01);
+        Assert.Equal(2, label.BuildCount);
     }
 
     [Fact]
@@ -159,11 +175,34 @@ public sealed class LabelTests : UiTest, ITextPreprocessor
         AssertSharpAt(2);
     }
 
+    [Fact]
+    public void Keeps_showing_while_another_label_wears_the_atlas_out()
+    {
+        var restless = Box(0, 0, 1000, 700).SceneObject.AddComponent<Label>();
+        (label.Text, restless.Text) = ("still", "ABCDEFGH");
+
+        for (restless.FontSize = 100; restless.FontSize < 200; restless.FontSize++)
+        {
+            Step();
+            Assert.True(label.Meshes[0].Texture.IsAlive());
+        }
+
+        Assert.InRange(label.BuildCount, 2, 10);
+    }
+
     private void AssertSharpAt(float scale)
     {
         var (mesh, quad) = (label.Meshes[0], label.Meshes[0].Vertices.ToArray());
         var texels = (quad[2].Uv - quad[0].Uv) * mesh.Texture!.Size;
         Assert.Equal(texels.Y, (quad[2].Position - quad[0].Position).Y * scale, 0.01);
         Assert.True(label.SnapsToPixels);
+    }
+
+    // A host composes its frames only for a renderer.
+    private sealed class NoScreen : IRenderer
+    {
+        public void Draw(DrawList frame)
+        {
+        }
     }
 }

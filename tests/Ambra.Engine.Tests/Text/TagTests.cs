@@ -43,7 +43,8 @@ public sealed class TagTests : TextLayoutTest
     [InlineData("<size=30><size=9></size>", 30)]
     [InlineData("<b><b></b>", 20.8)]
     [InlineData("<b><i></b>", 20)]
-    public void Sizes_and_widens_characters(string tags, float advance) => Assert.Equal(advance, WidthOf(tags + "一"), 0.001);
+    public void Sizes_and_widens_characters(string tags, float advance) =>
+        Assert.Equal(advance, WidthOf(tags + "一"), 0.001);
 
     [Fact]
     public void Fades_tagged_colours_with_the_label_and_tints_them_with_its_gradient()

@@ -43,7 +43,7 @@ public class CanvasTests : DrawingTest
         var camera = NewCamera(camera => camera.IsOrthographic = isOrthographic);
         camera.Transform.SetParent(isChild ? Canvas.Transform : null);
         (Canvas.Mode, Canvas.Camera, Canvas.ScaleFactor) = (CanvasMode.Camera, camera, 2);
-        var image = Paint(Box(10, 20, 100, 50), Red);
+        var image = Cover(Add<RectMask>(Box(10, 20, 100, 50)), Red);
         (camera.Transform.Position, camera.Transform.EulerAngles) = (new(3, 4, 5), new(20, 50, 10));
         Step();
         var settled = camera.Transform.Position;
@@ -51,7 +51,7 @@ public class CanvasTests : DrawingTest
 
         Assert.Equal(0, Vector3.Distance(settled, camera.Transform.Position), 0.001f);
         AssertNear(new(20, 680), Frame().Vertices[0].Position, 0.05f);
-        Assert.Equal(4, Frame().Vertices.Length);
+        Assert.Equal((4, new(20, 580, 200, 100)), (Frame().Vertices.Length, Frame().Batches[0].State.Clip));
         Assert.Equal([image], HitsAt(218, 138));
         Assert.Empty(HitsAt(222, 138));
         Assert.True(Canvas.TryScreenToLocal(image.RectTransform, new(120, 90), out var local));

@@ -34,7 +34,7 @@ internal sealed class FontChain
             faces.Add(face);
 
         Add(font.Source);
-        foreach (var fallback in font.Fallbacks)
+        foreach (var fallback in font.Fallbacks.AsSpan())
             Add(fallback);
     }
 

@@ -19,8 +19,7 @@ internal sealed class FontFace : IDisposable
             : throw new InvalidDataException("This is not a TrueType or OpenType font.");
 
         ruler = new(Typeface, MeasuringSize) { Hinting = SKFontHinting.None, LinearMetrics = true, Subpixel = true };
-        var metrics = ruler.Metrics;
-        Metrics = new(-metrics.Ascent / MeasuringSize, -metrics.Descent / MeasuringSize, metrics.Leading / MeasuringSize);
+        Metrics = new(Ems(-ruler.Metrics.Ascent), Ems(-ruler.Metrics.Descent), Ems(ruler.Metrics.Leading));
     }
 
     public SKTypeface Typeface { get; }
@@ -45,15 +44,20 @@ internal sealed class FontFace : IDisposable
         Atlas.Dispose();
         ruler.Dispose();
         Typeface.Dispose();
+
+        // The rasteriser's own cache would hold on to the file.
+        SKGraphics.PurgeFontCache();
     }
+
+    private static float Ems(float measured) => measured / MeasuringSize;
 
     private Glyph Measure(ushort id)
     {
         Span<float> advance = [0];
         ruler.GetGlyphWidths([id], advance, []);
         using var path = ruler.GetGlyphPath(id);
-        var ink = path?.TightBounds ?? SKRect.Empty;
-        return new(this, id, advance[0] / MeasuringSize, new Rect(
-            ink.Left / MeasuringSize, -ink.Bottom / MeasuringSize, ink.Width / MeasuringSize, ink.Height / MeasuringSize));
+        var bounds = path?.TightBounds ?? SKRect.Empty;
+        var ink = new Rect(Ems(bounds.Left), Ems(-bounds.Bottom), Ems(bounds.Width), Ems(bounds.Height));
+        return new(this, id, Ems(advance[0]), ink);
     }
 }

@@ -20,8 +20,6 @@ internal sealed class GlyphAtlas : IDisposable
     private int startFrame = -FramesToRefill;
     private int lastFrame;
 
-    public int PageCount => pages.Count;
-
     /// <summary>The image of a glyph, which must be small enough for a page.</summary>
     public GlyphImage Get(GlyphRaster raster)
     {

@@ -19,7 +19,7 @@ internal sealed class StyleStacks
         Current = new() { Size = TagSize.Unchanged, Alpha = 1 };
     }
 
-    /// <summary>Opens a tag. One with a senseless value changes nothing, but still pairs with its closing tag.</summary>
+    /// <summary>Opens a tag. With a senseless value it changes nothing, but pairs with its closing tag.</summary>
     /// <param name="name">The tag's name.</param>
     /// <param name="value">What follows its "=".</param>
     /// <param name="link">The number that a link gets.</param>

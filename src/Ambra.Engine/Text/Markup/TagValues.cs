@@ -52,7 +52,8 @@ internal static class TagValues
         float Channel(int place) => (float)(rgba >> (place * bits) & full) / full;
     }
 
-    public static float? ToAlpha(ReadOnlySpan<char> value) => value is ['#', _, _] ? Hexadecimal(value[1..]) / 255f : null;
+    public static float? ToAlpha(ReadOnlySpan<char> value) =>
+        value is ['#', _, _] ? Hexadecimal(value[1..]) / 255f : null;
 
     /// <summary>"30", "+4", "-4", "150%" or "1.5em".</summary>
     public static TagSize? ToSize(ReadOnlySpan<char> value) => value switch
@@ -79,5 +80,7 @@ internal static class TagValues
         uint.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var n) ? n : null;
 
     private static float? Number(ReadOnlySpan<char> text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) && float.IsFinite(n) ? n : null;
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && float.IsFinite(number)
+            ? number
+            : null;
 }

@@ -18,7 +18,7 @@ internal readonly ref partial struct QuadBuilder
         Strikethrough,
     }
 
-    /// <summary>Adds a quad for each run of a line's characters that have the decoration in one colour and size.</summary>
+    /// <summary>Adds a quad for each run within a line that has the decoration in one colour and size.</summary>
     private void AddDecorations(Decoration kind)
     {
         for (int first = 0, end; first < pieces.Length; first = end)
@@ -56,7 +56,8 @@ internal readonly ref partial struct QuadBuilder
 
         // Highlights come before any glyph, in a mesh of their own, and so lie behind the text.
         var material = meshes.LastWithGlyphs is >= 0 and var withGlyphs ? withGlyphs : meshes.IndexFor(null);
-        meshes[material].AddQuad(new(Math.Min(from, to), bottom, Math.Abs(to - from), height), AtlasPage.SolidUv, color);
+        var area = new Rect(Math.Min(from, to), bottom, Math.Abs(to - from), height);
+        meshes[material].AddQuad(area, AtlasPage.SolidUv, color);
     }
 
     private (float Bottom, float Height) BandOf(Decoration kind, in TextCharacter character, float size)

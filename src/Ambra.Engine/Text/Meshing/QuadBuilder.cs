@@ -9,7 +9,11 @@ namespace Ambra.Text.Meshing;
 
 /// <summary>Gives placed characters their quads, with glyphs rasterised at their size on the screen.</summary>
 internal readonly ref partial struct QuadBuilder(
-    ReadOnlySpan<Piece> pieces, Span<TextCharacter> characters, TextMeshes meshes, TextFormat format, float pixelsPerUnit)
+    ReadOnlySpan<Piece> pieces,
+    Span<TextCharacter> characters,
+    TextMeshes meshes,
+    TextFormat format,
+    float pixelsPerUnit)
 {
     // Beyond so many pixels a glyph is stretched, so that it fits a page whatever its size.
     private const float LargestRaster = AtlasPage.Side / 2;
@@ -41,7 +45,7 @@ internal readonly ref partial struct QuadBuilder(
             ref readonly var piece = ref pieces[i];
             ref var character = ref characters[i];
             if (!piece.Clings || i == 0)
-                left = Math.Min(character.Origin, character.Advance);
+                left = character.Cell.X;
 
             var pen = new Vector2(left, character.Baseline);
             if (piece.Sprite is { } sprite)
@@ -54,7 +58,8 @@ internal readonly ref partial struct QuadBuilder(
     private void AddSprite(in Piece piece, ref TextCharacter character, Sprite sprite, Vector2 pen)
     {
         var area = new Rect(pen.X, pen.Y - SpriteDepth * piece.Size, piece.Width, piece.Size);
-        AddQuad(ref character, meshes.IndexFor(sprite.Texture), area, sprite.Uv, Color.White with { A = ColorOf(piece).A });
+        var color = Color.White with { A = ColorOf(piece).A };
+        AddQuad(ref character, meshes.IndexFor(sprite.Texture), area, sprite.Uv, color);
     }
 
     private void AddGlyph(in Piece piece, ref TextCharacter character, Vector2 pen)

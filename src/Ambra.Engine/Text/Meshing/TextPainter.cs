@@ -2,6 +2,8 @@ using System.Numerics;
 using Ambra.Mathematics;
 using Ambra.Rendering;
 using Ambra.Scenes;
+using Ambra.Text.Glyphs;
+using static Ambra.Rendering.ProjectedMesh;
 
 namespace Ambra.Text.Meshing;
 
@@ -23,7 +25,7 @@ internal ref struct TextPainter(
             mesh.Texture = null;
         }
 
-        Copy(glyphs: false, highlights: true);
+        Copy(textured: false);
         if (material.IsAlive())
         {
             var isOutlined = material.OutlineWidth > 0;
@@ -33,14 +35,15 @@ internal ref struct TextPainter(
                 AddBackdrop(material.OutlineColor, Vector2.Zero, material.OutlineWidth);
         }
 
-        Copy(glyphs: true, highlights: false);
+        Copy(textured: true);
     }
 
-    private void Copy(bool glyphs, bool highlights)
+    // Only highlights have no texture, and they lie beneath the shadow too.
+    private void Copy(bool textured)
     {
         for (var i = 0; i < meshes.All.Count; i++)
         {
-            if (meshes[i].Texture is null ? highlights : glyphs)
+            if ((meshes[i].Texture is not null) == textured)
                 CopyAligned(i);
         }
     }
@@ -74,11 +77,12 @@ internal ref struct TextPainter(
         var glyphEnd = 0;
         foreach (ref readonly var character in characters)
         {
-            if (!character.IsVisible || character.Material != index || character.FirstVertex + 4 > copy.Vertices.Length)
+            var end = character.FirstVertex + 4;
+            if (!character.IsVisible || character.Material != index || end > copy.Vertices.Length)
                 continue;
 
-            glyphEnd = Math.Max(glyphEnd, character.FirstVertex + 4);
-            Align(copy.Vertices.Slice(character.FirstVertex, 4), character.Image?.Phases ?? 1, character.Image?.Uv.Width ?? 0);
+            glyphEnd = Math.Max(glyphEnd, end);
+            Align(copy.Vertices[character.FirstVertex..end], character.Image);
         }
 
         for (var rest = copy.Vertices[glyphEnd..]; !rest.IsEmpty; rest = rest[4..])
@@ -87,11 +91,12 @@ internal ref struct TextPainter(
     }
 
     // The quad moves to a whole pixel, and shows the copy of its glyph that makes up for the move.
-    private readonly void Align(Span<Vertex> quad, int phases, float uvStride)
+    private readonly void Align(Span<Vertex> quad, GlyphImage? image)
     {
+        var (phases, uvStride) = image is null ? (1, 0) : (image.Phases, image.Uv.Width);
         var corner = quad[0].Position.AsVector2() * pixelsPerUnit;
-        var steps = Round(corner.X * phases);
-        var pixel = new Vector2(MathF.Floor(steps / phases), Round(corner.Y));
+        var steps = Snap(corner.X * phases);
+        var pixel = new Vector2(MathF.Floor(steps / phases), Snap(corner.Y));
         var shift = new Vector3((pixel - corner) / pixelsPerUnit, 0);
         var uvShift = new Vector2((steps - pixel.X * phases) * uvStride, 0);
         foreach (ref var vertex in quad)
@@ -104,16 +109,13 @@ internal ref struct TextPainter(
         {
             var position = quad[corner].Position;
             quad[corner].Position = new(
-                Round(position.X * pixelsPerUnit) / pixelsPerUnit + (corner < 2 ? -margin : margin),
-                Round(position.Y * pixelsPerUnit) / pixelsPerUnit + (corner is 0 or 3 ? -margin : margin),
+                Snap(position.X * pixelsPerUnit) / pixelsPerUnit + (corner < 2 ? -margin : margin),
+                Snap(position.Y * pixelsPerUnit) / pixelsPerUnit + (corner is 0 or 3 ? -margin : margin),
                 position.Z);
         }
     }
 
     /// <summary>A length as whole pixels, and at least one unless it is 0.</summary>
     private readonly float WholePixels(float length) =>
-        length == 0 ? 0 : MathF.CopySign(Math.Max(Round(Math.Abs(length) * pixelsPerUnit), 1), length) / pixelsPerUnit;
-
-    // Halves are common, and must not go either way with the noise of floats, or the letters of a line would dance.
-    private static float Round(float pixels) => MathF.Floor(pixels + 0.5037f);
+        length == 0 ? 0 : MathF.CopySign(Math.Max(Snap(Math.Abs(length) * pixelsPerUnit), 1), length) / pixelsPerUnit;
 }

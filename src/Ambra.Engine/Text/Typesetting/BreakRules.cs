@@ -20,7 +20,8 @@ internal static class BreakRules
         if (IsSpace(before))
             return !IsIdeographic(after) || !Contains(Closing, after);
 
-        return (IsIdeographic(before) || IsIdeographic(after)) && !Contains(Opening, before) && !Contains(Closing, after);
+        return (IsIdeographic(before) || IsIdeographic(after))
+            && !Contains(Opening, before) && !Contains(Closing, after);
     }
 
     private static bool IsIdeographic(int codePoint) => codePoint

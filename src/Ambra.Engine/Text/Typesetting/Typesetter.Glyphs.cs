@@ -7,6 +7,7 @@ namespace Ambra.Text.Typesetting;
 internal sealed partial class Typesetter
 {
     private const int SpacesPerTab = 4;
+    private const int DotlessI = 0x0131;
 
     private static PieceKind KindOf(int codePoint) => codePoint switch
     {
@@ -34,8 +35,17 @@ internal sealed partial class Typesetter
             while (end < pieces.Count && Pieces[end].Clings)
                 end++;
             if (end > letter + 1)
-                MarkPlacer.Place(Pieces[letter], Pieces[(letter + 1)..end]);
+                AttachMarks(ref Pieces[letter], Pieces[(letter + 1)..end]);
         }
+    }
+
+    private static void AttachMarks(ref Piece letter, Span<Piece> followers)
+    {
+        var losesDot = letter.CodePoint == 'i' && MarkPlacer.SitsAbove(followers[0]);
+        if (losesDot && letter.Glyph!.Face.Find(DotlessI) is { } dotless)
+            letter.SetGlyph(dotless);
+
+        MarkPlacer.Place(letter, followers);
     }
 
     private Piece PieceFor(in StyledCharacter character, ReadOnlySpan<char> spriteName)

@@ -3,7 +3,7 @@ using Ambra.Input;
 
 namespace Ambra.UI.Events;
 
-/// <summary>Hands each frame's input to the current event system, after the start hooks and before any update.</summary>
+/// <summary>Hands each frame's input to the current event system, between the start hooks and the updates.</summary>
 internal sealed class EventPump
 {
     private bool isInterrupted;

@@ -4,7 +4,7 @@ using Ambra.Scenes;
 
 namespace Ambra.UI.Events;
 
-/// <summary>Finds and calls the enabled scripts that implement a handler interface. What they throw is logged.</summary>
+/// <summary>Finds and calls the enabled scripts that have a handler interface. What they throw is logged.</summary>
 public static class Handlers
 {
     /// <summary>The first object, from this one upwards, that has such a handler; or null.</summary>

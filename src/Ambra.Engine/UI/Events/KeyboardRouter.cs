@@ -18,7 +18,7 @@ internal static class KeyboardRouter
             Handlers.Send<IMoveHandler>(selected, handler => handler.OnMove(direction));
         else if (happening is { Action: KeyboardAction.Pressed, Key: Key.Escape })
             Handlers.Send<ICancelHandler>(selected, static handler => handler.OnCancel());
-        else if (IsSubmit(happening) && !Picking.IsCovered(selected))
+        else if (IsSubmit(happening) && !Picking.IsOutOfReach(selected))
             EventSystem.Submit(selected);
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Ambra.Collections;
+using Ambra.Mathematics;
+using Ambra.Rendering;
 using Ambra.Scenes;
 
 namespace Ambra.UI.Events;
@@ -9,21 +11,23 @@ internal static class Picking
 {
     public static Graphic? TopmostAt(Vector2 screenPoint)
     {
+        if (!new Rect(Vector2.Zero, Screen.Size).Contains(screenPoint))
+            return null;
+
         using var hits = new ScratchList<Graphic>();
         GraphicRaycaster.RaycastAll(screenPoint, hits.Items);
         return hits.Items.Count > 0 ? hits.Items[0] : null;
     }
 
-    /// <summary>Whether something else, such as a dialog's backdrop, would catch a click that is aimed at it.</summary>
-    public static bool IsCovered(SceneObject target)
+    /// <summary>Whether a click aimed at it would miss: it is clipped, off the screen, or behind a dialog.</summary>
+    public static bool IsOutOfReach(SceneObject target)
     {
         using var graphics = new ScratchList<Graphic>();
-        var face = target.GetComponentsInChildren(found: graphics.Items)
-            .Find(static graphic => graphic is { RaycastTarget: true, IsActiveAndEnabled: true });
+        var face = target.GetComponentsInChildren(found: graphics.Items).Find(static graphic =>
+            graphic is { RaycastTarget: true, IsActiveAndEnabled: true, RectTransform.Size: { X: > 0, Y: > 0 } });
 
         return face is not null
-            && TopmostAt(CenterOf(face.RectTransform)) is { } topmost
-            && !topmost.Transform.IsWithin(target.Transform);
+            && TopmostAt(CenterOf(face.RectTransform))?.Transform.IsWithin(target.Transform) != true;
     }
 
     public static Vector2 CenterOf(RectTransform rect) => Canvas.LocalToScreen(rect, rect.Rect.Center);

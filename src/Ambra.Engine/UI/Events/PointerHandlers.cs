@@ -29,7 +29,7 @@ public interface IPointerClickHandler
     void OnPointerClick(PointerEvent pointer);
 }
 
-/// <summary>Hears of a press that would drag its object if it moved, even when a child takes the press itself.</summary>
+/// <summary>Hears of a press that would drag its object if it moved, even when a child takes the press.</summary>
 public interface IPrepareDragHandler
 {
     void OnPrepareDrag(PointerEvent pointer);

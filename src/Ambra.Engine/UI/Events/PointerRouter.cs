@@ -69,7 +69,8 @@ internal sealed class PointerRouter
         // The system lost the release of the previous press.
         TakePress(signal.Pointer, signal.Button)?.Cancel();
 
-        if (signal.Button == PointerButton.Left && Handlers.Nearest<ISelectHandler>(hit?.SceneObject) != system.Selected)
+        var isOnSelection = Handlers.Nearest<ISelectHandler>(hit?.SceneObject) == system.Selected;
+        if (signal.Button == PointerButton.Left && !isOnSelection)
             system.Select(null);
 
         var press = new Press(new()

@@ -29,5 +29,8 @@ public interface ILayoutController
     /// <summary>Whether it places the children. Those that size their own object run first.</summary>
     bool ArrangesChildren { get; }
 
+    /// <summary>Whether it decides its own object's size along an axis. A group then leaves that size alone.</summary>
+    bool SizesItself(Axis axis) => false;
+
     void Arrange(Axis axis);
 }

@@ -1,5 +1,5 @@
-using Ambra.Collections;
 using Ambra.Hosting;
+using Ambra.Logging;
 using Ambra.Scenes;
 
 namespace Ambra.UI.Layout;
@@ -7,75 +7,76 @@ namespace Ambra.UI.Layout;
 /// <summary>Runs the layout controllers of whatever has changed: all widths first, then all heights.</summary>
 public static class LayoutQueue
 {
+    private static DirtyRoots Roots => Host.Current.Service<DirtyRoots>();
+
     /// <summary>Says that the wishes or the children of an object have changed.</summary>
     public static void MarkDirty(Transform transform)
     {
-        while (transform.Parent is { } parent && HasController(parent, groupsOnly: true))
+        LayoutPass.Running?.ForgetWishes();
+        while (transform.Parent is { } parent && Controllers.HasGroup(parent))
             transform = parent;
-        if (HasController(transform, groupsOnly: false))
-            Host.Current.Service<DirtyRoots>().Add(transform);
+        if (Controllers.HasAny(transform))
+            Roots.Add(transform);
     }
 
     /// <summary>Lays an object out now, with the descendants that its groups reach.</summary>
     public static void RebuildNow(Transform root)
     {
-        Arrange(root, Axis.Horizontal);
-        Arrange(root, Axis.Vertical);
+        Roots.Remove(root);
+        if (root is RectTransform rect)
+            LayoutPass.Run(rect);
     }
 
-    private static bool HasController(Transform transform, bool groupsOnly)
+    /// <summary>Says that an object or its child has another size. What layout itself does to it is no news.</summary>
+    internal static void MarkResized(RectTransform rect)
     {
-        foreach (var component in transform.SceneObject.Components)
-        {
-            if (component is ILayoutController controller and Script { IsActiveAndEnabled: true }
-                && (controller.ArrangesChildren || !groupsOnly))
-            {
-                return true;
-            }
-        }
-
-        return false;
+        if (LayoutPass.Running?.Reaches(rect) != true)
+            MarkDirty(rect);
     }
 
-    private static void Arrange(Transform transform, Axis axis)
-    {
-        using var controllers = new ScratchList<ILayoutController>();
-        transform.SceneObject.GetComponents(controllers.Items)
-            .RemoveAll(static controller => controller is not Script { IsActiveAndEnabled: true });
-        if (controllers.Items.Count == 0)
-            return;
-
-        foreach (var groups in (ReadOnlySpan<bool>)[false, true])
-        {
-            foreach (var controller in controllers.Items)
-            {
-                if (controller.ArrangesChildren == groups)
-                    controller.Arrange(axis);
-            }
-        }
-
-        for (var child = 0; child < transform.Children.Length; child++)
-            Arrange(transform.Children[child], axis);
-    }
-
+    // Outer roots go first, because they resize the inner ones.
     private sealed class DirtyRoots : IRebuildable
     {
-        private readonly StableSet<Transform> roots = new();
+        private const int NoDepth = int.MaxValue;
+
+        private readonly HashSet<Transform> dirty = new(ReferenceEqualityComparer.Instance);
+        private readonly PriorityQueue<Transform, int> thisRound = new();
+        private readonly List<Transform> nextRound = [];
+        private int depthAtWork = NoDepth;
 
         public void Add(Transform root)
         {
-            roots.Add(root);
+            if (!dirty.Add(root))
+                return;
+
+            // A round only ever goes deeper, so it ends; and it serves any depth of nesting.
+            if (DepthOf(root) is var depth && depth > depthAtWork)
+            {
+                thisRound.Enqueue(root, depth);
+                return;
+            }
+
+            nextRound.Add(root);
             CanvasUpdate.Request(RebuildStage.Layout, this);
         }
 
+        public void Remove(Transform root) => dirty.Remove(root);
+
         public void Rebuild(RebuildStage stage)
         {
-            foreach (var root in roots)
+            foreach (var waiting in nextRound)
+                thisRound.Enqueue(waiting, DepthOf(waiting));
+            nextRound.Clear();
+
+            while (thisRound.TryDequeue(out var root, out depthAtWork))
             {
-                roots.Remove(root);
-                if (root.IsAlive())
-                    RebuildNow(root);
+                if (dirty.Remove(root) && root.IsAlive())
+                    Guarded.Call(static root => RebuildNow(root), root, root);
             }
+
+            depthAtWork = NoDepth;
         }
+
+        private static int DepthOf(Transform transform) => transform.Parent is { } parent ? DepthOf(parent) + 1 : 0;
     }
 }

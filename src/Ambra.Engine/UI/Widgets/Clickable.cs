@@ -3,7 +3,7 @@ using Ambra.UI.Events;
 
 namespace Ambra.UI.Widgets;
 
-/// <summary>A widget that does one thing, on a left click or a tap, or on Enter or Space while it is selected.</summary>
+/// <summary>A widget that does one thing: on a left click, a tap or a submit.</summary>
 public abstract class Clickable : Selectable, IPointerClickHandler, ISubmitHandler
 {
     private protected Clickable()

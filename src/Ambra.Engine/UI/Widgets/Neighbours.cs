@@ -19,7 +19,7 @@ internal static class Neighbours
         return World.FindAll(found: all.Items)
             .Where(other => other != from && other is { IsUsable: true, Navigable: true } && Score(other) > 0)
             .OrderByDescending(Score)
-            .FirstOrDefault(other => !Picking.IsCovered(other.SceneObject));
+            .FirstOrDefault(other => !Picking.IsOutOfReach(other.SceneObject));
 
         float Score(Selectable other)
         {
