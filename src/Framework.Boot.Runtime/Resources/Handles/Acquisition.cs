@@ -5,7 +5,7 @@ using Framework.Resources.Assets;
 
 namespace Framework.Resources.Handles;
 
-/// <summary>What one load has taken, and must be given back: its hold on a bundle, or a custom loader's object.</summary>
+/// <summary>What one load has taken and must give back: its hold on a bundle, or a custom loader's object.</summary>
 internal sealed class Acquisition(
     string path, EngineObject? asset = null, FrameworkResourceManager.ReleaseAssetDelegate? customReleaser = null)
 {

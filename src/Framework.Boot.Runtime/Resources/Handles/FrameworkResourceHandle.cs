@@ -34,7 +34,7 @@ public sealed class FrameworkResourceHandle<T> : IDisposable
     /// <inheritdoc cref="Release"/>
     public void Dispose() => Release();
 
-    /// <summary>Forgets the asset without giving the reference back: that is then up to whoever has the token.</summary>
+    /// <summary>Forgets the asset without giving the reference back: only its token can do that now.</summary>
     public void Clear() => (ownsReference, Token, asset, InstanceId) = (false, 0, null, 0);
 
     public override string ToString() =>

@@ -61,7 +61,8 @@ public static partial class FrameworkResourceManager
 
     private static void Reset()
     {
-        (LoadMode, CustomLoader, CustomAsyncLoader, CustomReleaser) = (FrameworkResourceLoadMode.Auto, null, null, null);
+        LoadMode = FrameworkResourceLoadMode.Auto;
+        (CustomLoader, CustomAsyncLoader, CustomReleaser) = (null, null, null);
         (LogLoadFailure, PreferGameContent, SweepInterval) = (true, true, 5);
         (tokenSeed, loadGeneration, nextSweepTime, playerContext) = (0, 0, 0, null);
         recordsByInstanceId.Clear();

@@ -2,7 +2,7 @@ using Ambra.Scenes;
 
 namespace Framework.Resources.Services;
 
-/// <summary>Refers to assets that a template's code loads, so that their bundles arrive and open with its own.</summary>
+/// <summary>Names assets that a template's code loads, so that their bundles arrive and open with its own.</summary>
 public sealed class AssetDependencies : Script
 {
     public EngineObject?[] assets = [];

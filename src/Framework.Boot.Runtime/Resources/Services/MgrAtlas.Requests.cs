@@ -9,7 +9,7 @@ namespace Framework.Resources.Services;
 
 public sealed partial class MgrAtlas
 {
-    /// <summary>One wish of an image, which lapses with its next: lists reuse images while loads are in flight.</summary>
+    /// <summary>It lapses with the image's next one, because lists reuse images while loads are in flight.</summary>
     private readonly record struct Request(Image Image, ImageState State, long Number)
     {
         public void Show(Sprite? sprite, AssetBundleWrapper? bundle = null)

@@ -80,7 +80,8 @@ public abstract class AssetTest : DeviceTest
         return Assert.Single(answers);
     }
 
-    protected AssetLoadResult LoadAsync(string path, Type? type = null, LoaderPriority priority = LoaderPriority.Normal) =>
+    protected AssetLoadResult LoadAsync(
+        string path, Type? type = null, LoaderPriority priority = LoaderPriority.Normal) =>
         Answer<AssetLoadResult>(answer => Assets.LoadAssetAsync(path, answer, type, priority));
 
     /// <summary>Runs until the loads that are queued now have ended.</summary>

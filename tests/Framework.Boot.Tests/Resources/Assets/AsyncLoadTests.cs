@@ -136,7 +136,7 @@ public sealed class AsyncLoadTests() : AssetTest([.. Pages.Select(page => (page,
     [Fact]
     public void Queueing_does_not_slow_down_as_the_queue_grows()
     {
-        // This takes a tenth of a second. Comparing each request with those before it would take many minutes.
+        // This takes less than a second. Comparing each request with those before it would take many minutes.
         var watch = Stopwatch.StartNew();
         for (var index = 0; index < 300_000; index++)
         {

@@ -134,9 +134,9 @@ public sealed class LegacyIndexTests : UpdaterTest
 
     private void ShipBundles()
     {
-        var manifest = BundleManifest.CreateFile(bundles.ToDictionary(each => each.Key, each => each.Value.Dependencies));
+        var dependencies = bundles.ToDictionary(each => each.Key, each => each.Value.Dependencies);
         var files = bundles.ToDictionary(each => each.Key, each => BundleOf(each.Value.Asset));
-        files[SysAsset.ABManifest] = BundleOf(manifest);
+        files[SysAsset.ABManifest] = BundleOf(BundleManifest.CreateFile(dependencies));
 
         var release = TestRelease.First.With(
             sequence: 1,
@@ -145,7 +145,8 @@ public sealed class LegacyIndexTests : UpdaterTest
         Ship(release, cdn: "", file =>
             files.TryGetValue(Path.GetFileName(file.Path), out var bytes) ? file with { Read = () => bytes } : file);
 
-        byte[] BundleOf(AssetFile asset) => File.ReadAllBytes(Folder.WriteBundle("new.ab", [asset], SysAsset.ABPadding));
+        byte[] BundleOf(AssetFile asset) =>
+            File.ReadAllBytes(Folder.WriteBundle("new.ab", [asset], SysAsset.ABPadding));
 
         static UpdateFile Signed(KeyValuePair<string, byte[]> file) =>
             new() { name = file.Key, size = file.Value.Length, sha256 = UpdateSecurity.Hash(file.Value) };

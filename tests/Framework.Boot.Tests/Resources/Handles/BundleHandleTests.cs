@@ -17,8 +17,13 @@ public sealed class BundleHandleTests() : AssetTest((Tale, "tale"))
         var (first, second) = (Load<TextAsset>("Tale.txt")!, LoadHandle<TextAsset>("tale.TXT")!);
         Assert.Equal((1, 2, Tale), (first.Token, second.Token, second.Path));
         Assert.Equal(
-            ["[FrameworkResourceManager] Loaded assets: 1", $"instanceId={first.InstanceId} refs=2 path={Tale} asset=Tale", ""],
-            DumpLoadedAssets().Split(Environment.NewLine));
+            $"""
+            [FrameworkResourceManager] Loaded assets: 1
+            instanceId={first.InstanceId} refs=2 path={Tale} asset=Tale
+
+            """,
+            DumpLoadedAssets(),
+            ignoreLineEndingDifferences: true);
 
         first.Dispose();
         first.Dispose();

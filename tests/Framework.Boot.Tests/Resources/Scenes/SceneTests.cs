@@ -6,7 +6,8 @@ using Framework.Tests.Resources.Assets;
 
 namespace Framework.Tests.Resources.Scenes;
 
-public sealed class SceneTests() : AssetTest(SceneWith(Town, "Mayor"), SceneWith(Hill, "Goat"), SceneWith(Rain, "Cloud"))
+public sealed class SceneTests()
+    : AssetTest(SceneWith(Town, "Mayor"), SceneWith(Hill, "Goat"), SceneWith(Rain, "Cloud"))
 {
     // Two scenes of one name, which only their folders tell apart.
     private const string Town = "Assets/Town/Map.scene";
