@@ -31,16 +31,25 @@ public abstract class DeviceTest : FrameworkTest
         },
     });
 
+    /// <summary>Claims the errors so far, which must begin with these texts and be no more.</summary>
+    protected void ExpectErrors(params string[] beginnings)
+    {
+        string[] logged = [.. LoggedErrors];
+        LoggedErrors.Clear();
+        Assert.True(logged.Length == beginnings.Length, $"These errors were logged:\n{string.Join('\n', logged)}");
+        Assert.All(beginnings.Zip(logged), error => Assert.StartsWith(error.First, error.Second));
+    }
+
+    /// <summary>Starts an operation, and gives the one answer that it must give. The clock stands still.</summary>
+    protected T Await<T>(Action<Action<T>> start) => AnswerOf(start, PumpUntil);
+
     protected ResourceDownloadOperation Await(ResourceDownloadOperation operation)
     {
         RunUntil(() => operation.IsDone);
         return operation;
     }
 
-    /// <summary>Gives the answer of a check that the test starts. The clock stands still for its worker.</summary>
-    protected CheckUpdateResult Check(Action<Action<CheckUpdateResult>> start) => AnswerOf(start, PumpUntil);
-
-    protected CheckUpdateResult Check() => Check(answer => Manager.CheckUpdate(answer));
+    protected CheckUpdateResult Check() => Await<CheckUpdateResult>(answer => Manager.CheckUpdate(answer));
 
     protected bool Download() => AnswerOf<bool>(Manager.DownloadFileList, RunUntil);
 
@@ -63,7 +72,6 @@ public abstract class DeviceTest : FrameworkTest
         return new(files.ToDictionary(), StringComparer.Ordinal);
     }
 
-    /// <summary>Starts an operation, and gives the one answer that it must give.</summary>
     private T AnswerOf<T>(Action<Action<T>> start, Action<Func<bool>> runUntil)
     {
         List<T> answers = [];

@@ -40,7 +40,7 @@ public sealed class StartupCheckTests : UpdaterTest
         Ship(First);
         List<(float Value, string Phase)> reports = [];
 
-        var result = Check(answer => Manager.CheckUpdate(answer, (value, phase) =>
+        var result = Await<CheckUpdateResult>(answer => Manager.CheckUpdate(answer, (value, phase) =>
         {
             reports.Add((value, phase));
             throw new InvalidOperationException("No screen.");
@@ -137,7 +137,7 @@ public sealed class StartupCheckTests : UpdaterTest
             mayGoOn.Wait();
         };
 
-        var result = Check(answer =>
+        var result = Await<CheckUpdateResult>(answer =>
         {
             Manager.CheckUpdate(answer);
             PumpUntil(() => isCopying.IsSet);
@@ -169,7 +169,7 @@ public sealed class StartupCheckTests : UpdaterTest
     {
         StartWith(First);
 
-        var result = Check(answer =>
+        var result = Await<CheckUpdateResult>(answer =>
         {
             Manager.CheckUpdate(answer);
             Assert.Throws<InvalidOperationException>(Manager.BeginResourceSession);
@@ -191,7 +191,7 @@ public sealed class StartupCheckTests : UpdaterTest
         Serve(Second.With(2, [new("maps/cave.ab", "cave 2", ResourceDelivery.OnDemand)]));
         ResourceDownloadOperation? preparation = null;
 
-        Check(answer => Manager.CheckUpdate(result =>
+        Await<CheckUpdateResult>(answer => Manager.CheckUpdate(result =>
         {
             Manager.DownloadFileList(Assert.True);
             preparation = Manager.PrepareAssetAsync("Assets/maps/cave.ab");
