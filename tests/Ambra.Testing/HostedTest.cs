@@ -18,7 +18,6 @@ public abstract class HostedTest : IDisposable
     protected const float FrameSeconds = 0.02f;
 
     private static readonly TimeSpan FrameLength = TimeSpan.FromMilliseconds(20);
-    private static readonly TimeSpan Leap = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     /// <param name="configure">Changes the host's options, for instance to name modules or a package.</param>
@@ -32,6 +31,9 @@ public abstract class HostedTest : IDisposable
 
     /// <summary>A folder for the test's files. The host's data directory is its subfolder "data".</summary>
     protected TemporaryFolder Folder { get; } = new();
+
+    /// <summary>Whether no transfer or socket is open, so that none can time out when the clock moves.</summary>
+    protected bool IsNetworkIdle => Host.Service<Network>().IsIdle;
 
     public virtual void Dispose()
     {
@@ -99,17 +101,6 @@ public abstract class HostedTest : IDisposable
             Host.Step();
         }
     }
-
-    /// <summary>
-    /// Like <see cref="PumpUntil"/>, but time flies while no transfer or socket is open: the waits between retries are
-    /// skipped, and no request can time out.
-    /// </summary>
-    protected void RunUntil(Func<bool> condition) => PumpUntil(() =>
-    {
-        if (Host.Service<Network>().IsIdle)
-            Clock.Advance(Leap);
-        return condition();
-    });
 
     private Host StartHost(Func<HostOptions, HostOptions>? configure)
     {

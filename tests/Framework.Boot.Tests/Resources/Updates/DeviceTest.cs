@@ -40,8 +40,26 @@ public abstract class DeviceTest : FrameworkTest
         Assert.All(beginnings.Zip(logged), error => Assert.StartsWith(error.First, error.Second));
     }
 
-    /// <summary>Starts an operation, and gives the one answer that it must give. The clock stands still.</summary>
-    protected T Await<T>(Action<Action<T>> start) => AnswerOf(start, PumpUntil);
+    /// <summary>
+    /// Runs frames, skipping through the waits between retries. The clock stands still during a request and during the
+    /// copy out of the package, so that neither meets its deadline however slow the machine is.
+    /// </summary>
+    protected void RunUntil(Func<bool> condition) => PumpUntil(() =>
+    {
+        if (IsNetworkIdle && !Directory.Exists(InstalledPath(".bootstrap")))
+            Clock.Advance(TimeSpan.FromSeconds(0.25));
+        return condition();
+    });
+
+    /// <summary>Starts an operation, and gives the one answer that it must give.</summary>
+    protected T Await<T>(Action<Action<T>> start)
+    {
+        List<T> answers = [];
+        start(answers.Add);
+        RunUntil(() => answers.Count > 0);
+        Step();
+        return Assert.Single(answers);
+    }
 
     protected ResourceDownloadOperation Await(ResourceDownloadOperation operation)
     {
@@ -51,7 +69,7 @@ public abstract class DeviceTest : FrameworkTest
 
     protected CheckUpdateResult Check() => Await<CheckUpdateResult>(answer => Manager.CheckUpdate(answer));
 
-    protected bool Download() => AnswerOf<bool>(Manager.DownloadFileList, RunUntil);
+    protected bool Download() => Await<bool>(Manager.DownloadFileList);
 
     /// <summary>The check, and the download if the check asks for it.</summary>
     protected bool TryUpdate() => Check() switch
@@ -70,14 +88,5 @@ public abstract class DeviceTest : FrameworkTest
             where !file.Path.StartsWith('.') && Path.GetExtension(file.Path) is not ".replace-backup"
             select (file.Path, File.ReadAllText(InstalledPath(file.Path)));
         return new(files.ToDictionary(), StringComparer.Ordinal);
-    }
-
-    private T AnswerOf<T>(Action<Action<T>> start, Action<Func<bool>> runUntil)
-    {
-        List<T> answers = [];
-        start(answers.Add);
-        runUntil(() => answers.Count > 0);
-        Step();
-        return Assert.Single(answers);
     }
 }
