@@ -153,6 +153,19 @@ public sealed class LabelTests : UiTest, ITextPreprocessor
     }
 
     [Fact]
+    public void Shows_a_box_for_a_sprite_that_has_lost_its_texture_and_then_rests()
+    {
+        (label.Text, label.Sprites) = ("<sprite=0>", [new(new Texture(4, 4))]);
+        Step();
+
+        label.Sprites[0].Texture.DestroyNow();
+        Step(5);
+
+        Assert.True(label.Meshes[0].Texture.IsAlive());
+        Assert.Equal(2, label.BuildCount);
+    }
+
+    [Fact]
     public void Is_built_once_for_the_scale_of_its_first_frame_and_then_rests()
     {
         Canvas.ScaleFactor = 1.5f;

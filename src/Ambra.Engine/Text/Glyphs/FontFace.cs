@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Ambra.Text.Glyphs;
 
-/// <summary>An open font file. If nobody disposes it, the finalizers of its handles free the native memory.</summary>
+/// <summary>An open font file, in native memory until it is disposed or collected.</summary>
 internal sealed class FontFace : IDisposable
 {
     private const float MeasuringSize = 256;
@@ -21,6 +21,9 @@ internal sealed class FontFace : IDisposable
         ruler = new(Typeface, MeasuringSize) { Hinting = SKFontHinting.None, LinearMetrics = true, Subpixel = true };
         Metrics = new(Ems(-ruler.Metrics.Ascent), Ems(-ruler.Metrics.Descent), Ems(ruler.Metrics.Leading));
     }
+
+    // The handles have finalizers of their own, but the rasteriser's cache would still hold on to the file.
+    ~FontFace() => SKGraphics.PurgeFontCache();
 
     public SKTypeface Typeface { get; }
 
@@ -44,9 +47,8 @@ internal sealed class FontFace : IDisposable
         Atlas.Dispose();
         ruler.Dispose();
         Typeface.Dispose();
-
-        // The rasteriser's own cache would hold on to the file.
         SKGraphics.PurgeFontCache();
+        GC.SuppressFinalize(this);
     }
 
     private static float Ems(float measured) => measured / MeasuringSize;

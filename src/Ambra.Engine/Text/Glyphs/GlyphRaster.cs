@@ -55,7 +55,7 @@ internal readonly record struct GlyphRaster(Glyph Glyph, float Size, bool Bold, 
     private static SKPaint NewPaint(float stroke) => new()
     {
         // The colour tunes the contrast, and these pixels serve dark and light text alike.
-        Color = SKColors.Gray,
+        Color = new(72, 72, 72),
         IsAntialias = true,
         Style = stroke > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill,
         StrokeWidth = stroke,

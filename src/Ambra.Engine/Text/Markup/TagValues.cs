@@ -68,13 +68,16 @@ internal static class TagValues
     {
         foreach (var sprite in sprites)
         {
-            if (sprite.IsAlive() && value.Equals(sprite.Name, StringComparison.OrdinalIgnoreCase))
+            if (CanDraw(sprite) && value.Equals(sprite.Name, StringComparison.OrdinalIgnoreCase))
                 return sprite;
         }
 
         var isIndex = int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var index);
-        return isIndex && index < sprites.Length && sprites[index].IsAlive() ? sprites[index] : null;
+        return isIndex && index < sprites.Length && CanDraw(sprites[index]) ? sprites[index] : null;
     }
+
+    private static bool CanDraw(Sprite sprite) =>
+        sprite.IsAlive() && sprite.Texture.IsAlive() && sprite.Region.Height > 0;
 
     private static uint? Hexadecimal(ReadOnlySpan<char> digits) =>
         uint.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var n) ? n : null;

@@ -53,7 +53,7 @@ internal sealed partial class Typesetter
         var codePoint = character.CodePoint;
         var style = character.Style with { Emphasis = character.Style.Emphasis | format.Emphasis };
         var piece = new Piece { CodePoint = codePoint, Style = style, Kind = KindOf(codePoint) };
-        if (!spriteName.IsEmpty && TagValues.ToSprite(spriteName, format.Sprites) is { Region.Height: > 0 } sprite)
+        if (!spriteName.IsEmpty && TagValues.ToSprite(spriteName, format.Sprites) is { } sprite)
             (piece.Sprite, piece.Ems) = (sprite, sprite.Region.Width / sprite.Region.Height);
         else if (codePoint == CodePoints.ObjectReplacement)
             piece.SetGlyph(Font.LastResort.Box);
