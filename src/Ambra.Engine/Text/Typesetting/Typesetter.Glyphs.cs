@@ -58,8 +58,8 @@ internal sealed partial class Typesetter
     }
 
     // Not the right-to-left scripts, whose letters change sides when their line is reordered.
-    private static bool IsKerned(in Piece piece) => piece is { Kind: PieceKind.Letter, Glyph: not null }
-        && piece.CodePoint is < 0x0590 or (> 0x08FF and < 0xFB1D);
+    private static bool IsKerned(in Piece piece) =>
+        piece is { Kind: PieceKind.Letter, Glyph: not null, IsRightToLeft: false };
 
     private static void AttachMarks(ref Piece letter, Span<Piece> followers)
     {
