@@ -64,11 +64,17 @@ public partial class InputField : IKeyboardHandler
         else if (IsFocused)
             Edit(happening);
         else if (happening is { Action: KeyboardAction.Pressed, Key: Key.Enter or Key.KeypadEnter })
-            BeginEditing();
+            Resume();
         else
             return false;
 
         return true;
+    }
+
+    private void Resume()
+    {
+        if (!Picking.IsOutOfReach(SceneObject))
+            BeginEditing();
     }
 
     private void Edit(KeyboardEvent happening)
@@ -102,6 +108,6 @@ public partial class InputField : IKeyboardHandler
     private void AskForText()
     {
         if (IsFocused)
-            TextEntry.Begin(this, CaretOnScreen());
+            TextEntry.Begin(this, CaretOnScreen(), IsPassword);
     }
 }

@@ -82,6 +82,31 @@ public sealed class FocusTests : FieldTest
     }
 
     [Fact]
+    public void The_desktop_knows_while_a_password_is_typed()
+    {
+        Field.IsPassword = true;
+        AddField(100, 300).BeginEditing();
+        Assert.False(Watched.IsPassword);
+        Play("Tab");
+        Assert.True(Watched.IsPassword);
+
+        Field.IsPassword = false;
+        Step();
+        Assert.False(Watched.IsPassword);
+        Assert.NotNull(Watched.Caret);
+    }
+
+    [Fact]
+    public void Enter_does_not_resume_a_field_behind_a_dialog()
+    {
+        Begin("a|");
+        Play("Enter");
+        Solid<Image>(0, 0, 1280, 720);
+        Play("Enter 'b");
+        Assert.Equal((false, "a"), (Field.IsFocused, Field.Text));
+    }
+
+    [Fact]
     public void Code_sets_the_text_with_or_without_notice_and_a_handler_may_correct_it()
     {
         Field.SetTextSilently("quiet");
