@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ambra.Input;
 using Ambra.Scenes;
 using Ambra.UI.Events;
 using Ambra.UI.Layout;
@@ -7,7 +6,7 @@ using Ambra.UI.Layout;
 namespace Ambra.UI.Widgets;
 
 /// <summary>The open list of a dropdown, in front of an invisible backdrop that catches presses beside it.</summary>
-internal sealed partial class DropdownPopup : UiScript, IPointerDownHandler
+internal sealed partial class DropdownPopup : UiScript, IPointerDownHandler, ICancelHandler, IRebuildable
 {
     private readonly List<DropdownItem> rows = [];
     private Dropdown owner = null!;
@@ -51,16 +50,31 @@ internal sealed partial class DropdownPopup : UiScript, IPointerDownHandler
             HandBack();
     }
 
-    protected override void OnUpdate()
+    void ICancelHandler.OnCancel() => HandBack();
+
+    void IRebuildable.Rebuild(RebuildStage stage)
     {
-        // Escape is read directly, since it must work whichever part of the list is selected.
-        if (!owner.IsUsable || Keyboard.WasPressed(Key.Escape))
-            HandBack();
-        else if (EventSystem.Current is { Selected: null })
-            rows[highlighted].Toggle.Select();
+        if (!IsActiveAndEnabled)
+            return;
+
+        StayInFront();
+        Place();
     }
 
-    protected override void OnLateUpdate() => Place();
+    // The list has the keyboard for as long as it is open: it takes it when nobody has it, and closes when it loses it.
+    protected override void OnUpdate()
+    {
+        var selected = EventSystem.Current?.Selected;
+        if (!owner.IsUsable)
+            owner.Close();
+        else if (selected is null || selected == owner.SceneObject)
+            rows[highlighted].Toggle.Select();
+        else if (!selected.Transform.IsWithin(Transform))
+            owner.Close();
+    }
+
+    // Late updates and layout may still move the dropdown, or sort the windows.
+    protected override void OnLateUpdate() => CanvasUpdate.Request(RebuildStage.AfterLayout, this);
 
     private void Build(Dropdown dropdown, RectTransform template)
     {
@@ -104,17 +118,8 @@ internal sealed partial class DropdownPopup : UiScript, IPointerDownHandler
     private void Highlight(int index)
     {
         highlighted = Math.Clamp(index, 0, rows.Count - 1);
-        ScrollTo(rows[highlighted].RectTransform);
+        view.Reveal(rows[highlighted].RectTransform);
         rows[highlighted].Toggle.Select();
-    }
-
-    private void ScrollTo(RectTransform row)
-    {
-        var (box, inView) = (BoxOf(row), view.Viewport.Rect);
-        var shift = Content.LocalPosition.Y;
-        var (tooLow, tooHigh) = (inView.Min.Y - box.Min.Y - shift, box.Max.Y + shift - inView.Max.Y);
-        view.Stop();
-        Content.AnchoredPosition += new Vector2(0, Math.Max(0, tooLow) - Math.Max(0, tooHigh));
     }
 
     // Closed first, so that a listener finds the dropdown at rest.

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Ambra.Hosting;
+using Ambra.Scenes;
 using Ambra.UI.Layout;
 
 namespace Ambra.UI.Widgets;
@@ -9,6 +11,9 @@ public sealed partial class RecyclingScrollView
 {
     // Up to so many views' lengths, a move passes through every line. A longer one jumps by estimate.
     private const int LongestWalk = 3;
+
+    // The step in which an arrow key brings on lines, in search of the next widget.
+    private const float LookAhead = 20;
 
     private double strideSum;
     private long stridesSeen;
@@ -30,6 +35,18 @@ public sealed partial class RecyclingScrollView
     {
         base.Stop();
         journey = null;
+    }
+
+    internal override bool TryLookAhead(Vector2 direction, RectTransform kept)
+    {
+        var distance = Axis.Sign() * direction.Along(Axis) * LookAhead;
+        var (near, length) = SpanOf(kept, Axis);
+        var wouldBeKept = near - distance + length > 0 && near - distance < ViewLength;
+        if (!wouldBeKept || !ExtentAlong(Axis).HasRoomFor(distance))
+            return false;
+
+        ShiftWithinEnds(Axis, distance);
+        return kept.IsAlive() && Carries(kept) && (near - SpanOf(kept, Axis).Near) * distance > 0;
     }
 
     private protected override void Advance()
