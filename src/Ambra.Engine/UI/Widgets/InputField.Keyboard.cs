@@ -85,13 +85,19 @@ public partial class InputField : IKeyboardHandler
                 Publish();
                 break;
             case EditOutcome.Submit:
-                Guarded.Raise(Submitted, text);
-                EndEditing();
+                Submit(text);
                 break;
             case EditOutcome.Leave:
                 EndEditing();
                 break;
         }
+    }
+
+    // In this order, so that whoever takes the text may empty the field and begin again.
+    private void Submit(string entered)
+    {
+        EndEditing();
+        Guarded.Raise(Submitted, entered);
     }
 
     // The input method would go on with it, unless text entry ends for a moment.
@@ -107,7 +113,9 @@ public partial class InputField : IKeyboardHandler
 
     private void AskForText()
     {
-        if (IsFocused)
+        if (IsFocused && !ReadOnly)
             TextEntry.Begin(this, CaretOnScreen(), IsPassword);
+        else
+            TextEntry.End(this);
     }
 }
