@@ -1,6 +1,5 @@
 using Ambra.Hosting;
 using Ambra.Logging;
-using Ambra.Routines;
 using Ambra.Scenes;
 
 namespace Ambra.Assets;
@@ -10,9 +9,9 @@ public static class SceneLoader
 {
     /// <summary>
     /// Starts to load the scene with a file name (without its extension) or a path; null if there is none. A scene
-    /// that cannot be read logs an error and leaves the world as it was.
+    /// that cannot be read logs an error, leaves the world as it was, and has null for a result in place of its file.
     /// </summary>
-    public static Operation? LoadAsync(string name, SceneLoadMode mode = SceneLoadMode.Single)
+    public static Loading<AssetFile>? LoadAsync(string name, SceneLoadMode mode = SceneLoadMode.Single)
     {
         var library = Host.Current.Service<AssetLibrary>();
         foreach (var shelf in library.Shelves)
@@ -41,12 +40,12 @@ public static class SceneLoader
                     throw new AssetException(scene.Path, "Its bundle was unloaded before the scene had loaded.");
 
                 Load(shelf, read[0], mode);
+                return scene;
             }
             catch (AssetException fault)
             {
                 EngineLog.Error(fault.Message);
+                return null;
             }
-
-            return scene;
         });
 }

@@ -22,6 +22,7 @@ public static class Compositor
         foreach (var camera in views.Items)
             DrawView(camera, painter);
 
+        Stage.Current.Cover?.Draw(painter);
         return painter.Frame;
     }
 

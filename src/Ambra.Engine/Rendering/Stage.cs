@@ -13,6 +13,9 @@ internal sealed class Stage
 
     public StableSet<IDrawable> Drawables { get; } = new();
 
+    /// <summary>What lies over all the rest, if anything.</summary>
+    public IScreenCover? Cover { get; set; }
+
     /// <summary>Lists the cameras that no later one covers, first to last, and then null for the overlay.</summary>
     public List<Camera?> ListViews(List<Camera?> views)
     {

@@ -21,7 +21,7 @@ public static class DirectoryKit
     /// </summary>
     public static void Copy(string from, string to, bool over) => TryCopy(from, to, over);
 
-    /// <summary>Replaces a folder with the files of another, which goes once all of them have arrived.</summary>
+    /// <summary>Replaces a folder with another, which goes once all of its files and folders have arrived.</summary>
     /// <exception cref="IOException">The folders are the same, or one lies inside the other.</exception>
     public static void Move(string from, string to)
     {
@@ -31,7 +31,7 @@ public static class DirectoryKit
             throw new IOException($"Cannot move '{from}' to '{to}', because one holds the other.");
 
         Delete(to, recursive: true);
-        if (TryCopy(from, to, over: true))
+        if (TryCopy(from, to, over: true) && Attempt.To(() => CopyFolders(from, to)))
             Delete(from, recursive: true);
     }
 
@@ -46,7 +46,7 @@ public static class DirectoryKit
             var complete = true;
             foreach (var file in FilesBelow(from))
             {
-                var target = Path.Join(to, Path.GetRelativePath(from, file));
+                var target = Rebase(file, from, to);
                 if (over || !IsUpToDate(target, file))
                     complete &= FileKit.Copy(file, target);
             }
@@ -59,6 +59,17 @@ public static class DirectoryKit
             return false;
         }
     }
+
+    // Copying the files makes only the folders that hold some.
+    private static void CopyFolders(string from, string to)
+    {
+        CreateDirectory(to);
+        foreach (var folder in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            CreateDirectory(Rebase(folder, from, to));
+    }
+
+    private static string Rebase(string path, string from, string to) =>
+        Path.Join(to, Path.GetRelativePath(from, path));
 
     // A complete list, so that a copy into the folder itself does not meet its own results.
     private static string[] FilesBelow(string folder) => Directory.GetFiles(folder, "*", SearchOption.AllDirectories);

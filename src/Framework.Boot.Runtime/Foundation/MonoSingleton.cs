@@ -1,9 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using Ambra.Assets;
 using Ambra.Hosting;
 using Ambra.Logging;
 using Ambra.Scenes;
+using Framework.Resources.Assets;
 
 namespace Framework.Foundation;
 
@@ -78,8 +78,9 @@ public abstract class MonoSingleton<T> : Script
     private static SceneObject HomeFromTemplate(MonoSingletonAttribute recipe)
     {
         var name = string.IsNullOrEmpty(recipe.name) ? TypeName : recipe.name;
-        if (recipe.resource && BuiltInResources.Load<SceneObject>(recipe.path) is { } template)
-            return template.Clone(setUp: clone => clone.Name = name);
+        var template = recipe.resource ? SysAsset.LoadResource(recipe.path) : SysAsset.Instance.LoadAsset(recipe.path);
+        if (template is not null && template.asset.IsAlive() && template.Clone<SceneObject>(name) is { } home)
+            return home;
 
         Log.Warn($"[MonoSingleton] Missing singleton prefab: {recipe.path}. Creating {TypeName} with defaults.");
         return NewHome(name);

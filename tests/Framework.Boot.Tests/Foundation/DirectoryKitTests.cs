@@ -22,6 +22,16 @@ public sealed class DirectoryKitTests : FileTest
         Assert.Equal(7, DirectoryKit.GetDirectorySize(At("to")));
     }
 
+    [Fact]
+    public void Backslashes_in_a_files_name_do_not_lead_out_of_the_target()
+    {
+        Write(@"from/..\stray", "stray");
+
+        DirectoryKit.Copy(At("from"), At("to"), over: true);
+
+        Assert.Equal("stray", Read(@"to/..\stray"));
+    }
+
     [Theory]
     [InlineData(false, 0, "mine")]
     [InlineData(false, -1, "top")]
@@ -51,13 +61,29 @@ public sealed class DirectoryKitTests : FileTest
     }
 
     [Theory]
+    [InlineData("from", "to/x/empty")]
+    [InlineData("from/x/empty", "to")]
+    public void A_move_takes_empty_folders_along(string from, string expected)
+    {
+        Directory.CreateDirectory(At("from/x/empty"));
+
+        DirectoryKit.Move(At(from), At("to"));
+
+        Assert.Equal((false, true), (Directory.Exists(At(from)), Directory.Exists(At(expected))));
+    }
+
+    [Theory]
     [InlineData("from", "from/")]
     [InlineData("from", "from/x")]
     [InlineData("from/x", "from")]
     [InlineData("from", "link/x")]
+    [InlineData("from", "from/exit")]
+    [InlineData("from", "link/exit")]
+    [InlineData("from/exit", "from")]
     public void Refuses_to_move_between_folders_that_overlap(string from, string to)
     {
         Directory.CreateSymbolicLink(At("link"), At("from"));
+        Directory.CreateSymbolicLink(At("from/exit"), Directory.CreateDirectory(At("outside")).FullName);
 
         Assert.Throws<IOException>(() => DirectoryKit.Move(At(from), At(to)));
         Assert.Equal(("top", "deep"), (Read("from/top"), Read("from/x/.deep")));

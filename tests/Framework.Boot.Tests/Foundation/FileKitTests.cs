@@ -86,12 +86,16 @@ public sealed class FileKitTests : FileTest
     }
 
     [Fact]
-    public void Reports_gzip_data_that_breaks_off()
+    public void Reports_gzip_data_wherever_it_breaks_off()
     {
-        FileKit.Compress(Write("plain", string.Join(' ', Enumerable.Range(0, 1000))), At("packed"));
+        FileKit.Compress(Write("plain", string.Join(' ', Enumerable.Range(0, 20))), At("packed"));
+        var packed = File.ReadAllBytes(At("packed"));
 
-        Assert.False(FileKit.Uncompress(At("output"), File.ReadAllBytes(At("packed"))[..^100]));
-        CapturedLog.ExpectError("InvalidDataException");
+        Assert.All(Enumerable.Range(0, packed.Length), length =>
+        {
+            Assert.False(FileKit.Uncompress(At("output"), packed[..length]));
+            CapturedLog.ExpectError("InvalidDataException");
+        });
     }
 
     [Fact]

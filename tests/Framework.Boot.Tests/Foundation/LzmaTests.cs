@@ -7,8 +7,10 @@ namespace Framework.Tests.Foundation;
 public sealed class LzmaTests : FileTest
 {
     private const int Length = 100_000;
+    private const int HeaderSize = 13;
     private const uint Dictionary = 4 << 20;
     private const string Mismatch = "LZMA output length does not match the signed length.";
+    private const string Truncated = "LZMA data is truncated.";
 
     private static readonly byte[] Plain = [.. Enumerable.Range(0, Length).Select(at => (byte)(at * at / 977 % 23))];
     private static readonly byte[] Packed = Lzma.Compress(Plain);
@@ -22,7 +24,7 @@ public sealed class LzmaTests : FileTest
         Assert.True(FileKit.CompressLZMA(Write("plain", Plain[..length]), At("new/packed")));
 
         var packed = File.ReadAllBytes(At("new/packed"));
-        Assert.Equal([0x5D, 0, 0, 0x40, 0, .. BitConverter.GetBytes((long)length)], packed[..13]);
+        Assert.Equal([0x5D, 0, 0, 0x40, 0, .. BitConverter.GetBytes((long)length)], packed[..HeaderSize]);
         Assert.Equal(Plain[..length], Xz("--decompress", At("new/packed")));
         Assert.Equal(Plain[..length], AotToolKit.UncompressLZMA(packed));
     }
@@ -44,30 +46,44 @@ public sealed class LzmaTests : FileTest
         Assert.Equal(Plain, AotToolKit.UncompressLZMA(Packed, Length, Length, Dictionary));
     }
 
-    [Fact]
-    public void Stops_at_the_declared_length() =>
-        Assert.Equal(Plain[..777], AotToolKit.UncompressLZMA(WithHeader(Packed, 777, Dictionary), 777));
+    [Theory]
+    [InlineData(1)]
+    [InlineData(777)]
+    [InlineData(64 << 10)]
+    [InlineData(Length - 1)]
+    public void Stops_at_the_declared_length(int length) =>
+        Assert.Equal(Plain[..length], AotToolKit.UncompressLZMA(WithHeader(Packed, length, Dictionary), length));
 
     [Fact]
-    public void Accepts_an_end_marker_only_without_bounds()
+    public void An_end_marker_closes_a_stream_but_must_not_come_before_the_trusted_length()
     {
         var marked = Xz("--compress", Write("plain", Plain));
 
         Assert.Equal(Plain, AotToolKit.UncompressLZMA(marked));
         Assert.True(FileKit.UncompressLZMA(At("new/plain"), marked));
         Assert.Equal(Plain, File.ReadAllBytes(At("new/plain")));
+        Assert.Equal(Plain, AotToolKit.UncompressLZMA(WithHeader(marked, Length, Dictionary), Length));
         Assert.Equal((Mismatch, Mismatch), Refusals(WithHeader(marked, Length + 1, Dictionary), Length + 1));
     }
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(200)]
-    public void Fails_when_the_input_runs_out(int missing)
+    [Fact]
+    public void Fails_wherever_the_input_runs_out()
     {
-        const string Truncated = "LZMA data is truncated.";
+        var packed = Lzma.Compress(Plain[..100]);
 
-        Assert.Equal((Truncated, Truncated), Refusals(Packed[..^missing], Length));
-        Assert.Null(AotToolKit.UncompressLZMA(Packed[..^missing]));
+        Assert.All(Enumerable.Range(HeaderSize, packed.Length - HeaderSize), length =>
+        {
+            Assert.Equal((Truncated, Truncated), Refusals(packed[..length], expected: 100));
+            Assert.Null(AotToolKit.UncompressLZMA(packed[..length]));
+            CapturedLog.ExpectError(Truncated);
+        });
+    }
+
+    [Fact]
+    public void Fails_when_data_without_an_end_marker_is_shorter_than_its_header_says()
+    {
+        Assert.Equal((Truncated, Truncated), Refusals(WithHeader(Packed, 2 * Length, Dictionary), 2 * Length));
+        Assert.Null(AotToolKit.UncompressLZMA(WithHeader(Packed, -1, Dictionary)));
         CapturedLog.ExpectError(Truncated);
     }
 

@@ -14,6 +14,8 @@ internal sealed class Hover(int pointer)
 
     public Graphic? Hit => data.Hit;
 
+    public bool IsOverUi => Hit is not null || Picking.IsUnderCover(data.Position);
+
     public void MoveTo(Vector2 position)
     {
         data.Position = position;

@@ -11,13 +11,15 @@ internal static class Picking
 {
     public static Graphic? TopmostAt(Vector2 screenPoint)
     {
-        if (!new Rect(Vector2.Zero, Screen.Size).Contains(screenPoint))
+        if (!new Rect(Vector2.Zero, Screen.Size).Contains(screenPoint) || IsUnderCover(screenPoint))
             return null;
 
         using var hits = new ScratchList<Graphic>();
         GraphicRaycaster.RaycastAll(screenPoint, hits.Items);
         return hits.Items.Count > 0 ? hits.Items[0] : null;
     }
+
+    public static bool IsUnderCover(Vector2 screenPoint) => Stage.Current.Cover?.Catches(screenPoint) == true;
 
     /// <summary>Whether a click aimed at it would miss: it is clipped, off the screen, or behind a dialog.</summary>
     public static bool IsOutOfReach(SceneObject target)

@@ -13,7 +13,7 @@ internal sealed class PointerRouter
     private readonly List<Press> presses = [];
     private (PointerEvent Data, TimeSpan Time)? lastRelease;
 
-    public bool IsOverUi(int pointer) => hovers.TryGetValue(pointer, out var hover) && hover.Hit is not null;
+    public bool IsOverUi(int pointer) => hovers.TryGetValue(pointer, out var hover) && hover.IsOverUi;
 
     public void Route(PointerSignal signal, EventSystem system)
     {

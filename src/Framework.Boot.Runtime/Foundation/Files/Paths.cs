@@ -19,10 +19,20 @@ internal static class Paths
     public static bool AreSame(string first, string second) => Resolve(first).Equals(Resolve(second), Comparison);
 
     /// <summary>Whether two folders are the same, or one lies inside the other.</summary>
-    public static bool Overlap(string first, string second)
+    public static bool Overlap(string first, string second) =>
+        LeadsThrough(first, folder: second) || LeadsThrough(second, folder: first);
+
+    // Every step counts: a link that leads out of the folder again is still deleted with it.
+    private static bool LeadsThrough(string path, string folder)
     {
-        var (one, other) = (AsPrefix(Resolve(first)), AsPrefix(Resolve(second)));
-        return one.StartsWith(other, Comparison) || other.StartsWith(one, Comparison);
+        var prefix = AsPrefix(Resolve(folder));
+        for (var step = Path.GetFullPath(path); step is not null; step = Path.GetDirectoryName(step))
+        {
+            if (AsPrefix(Resolve(step)).StartsWith(prefix, Comparison))
+                return true;
+        }
+
+        return false;
     }
 
     private static string AsPrefix(string folder) =>

@@ -124,11 +124,13 @@ public sealed class SysTick : MonoSingleton<SysTick>
 
     private void Enter(Tick tick)
     {
+        // An entry may end its own tick, and the pool may have handed that out again by the time the entry throws.
+        var use = tick.handle;
         try
         {
             tick.OnEnter();
         }
-        catch (Exception failure)
+        catch (Exception failure) when (tick.handle == use || tick.IsDisposed)
         {
             if (Unschedule(tick) && TryLeaveAndDispose(tick) is { } cleanUpFailure)
                 throw new AggregateException(failure, cleanUpFailure);

@@ -41,11 +41,16 @@ public abstract partial class TickRunner<TSelf> : Script
     /// <summary>Runs a tick in place of the running one; from inside that one, as soon as it returns.</summary>
     public void StartTick(Tick? tick)
     {
-        StopTick();
-        if (bInTick)
+        if (bInTick || tick is null)
+        {
+            StopTick();
             next = tick;
-        else if (tick is not null)
+        }
+        else
+        {
+            MakeRoom();
             Enter(tick);
+        }
     }
 
     /// <summary>Ends the running tick; from inside it, as soon as it returns.</summary>
@@ -95,6 +100,21 @@ public abstract partial class TickRunner<TSelf> : Script
         bCurrentElementRemoved = false;
         current = Release(ref next);
         current?.OnEnter();
+    }
+
+    // Whatever the old tick starts as it leaves has to wait, as in a step, and is then dropped in favour of the new.
+    private void MakeRoom()
+    {
+        bInTick = true;
+        try
+        {
+            Release(ref current)?.LeaveAndDispose();
+        }
+        finally
+        {
+            bInTick = false;
+            StopTick();
+        }
     }
 
     private void Enter(Tick tick)

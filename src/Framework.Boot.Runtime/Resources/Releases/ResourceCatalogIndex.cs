@@ -15,7 +15,7 @@ public sealed partial class ResourceCatalogIndex
     public const string ManifestBundleName = "ABManifest.abmanifest";
 
     private readonly UpdateRelease release;
-    private readonly Dictionary<string, UpdateFile> files = [];
+    private readonly OrderedDictionary<string, UpdateFile> files = [];
     private readonly Dictionary<string, UpdateResourceGroup> groups = [];
     private readonly OrderedDictionary<string, UpdateResourceBundle> bundles = [];
     private readonly Dictionary<string, string> locations = new(StringComparer.OrdinalIgnoreCase);
@@ -61,7 +61,8 @@ public sealed partial class ResourceCatalogIndex
                 Array.ForEach(GetBundle(name).dependencies, pending.Push);
         }
 
-        return Array.FindAll(release.files, file => selected.Contains(file.name));
+        // Every load asks this, so the answer must cost its own length and not the release's.
+        return [.. selected.Select(files.IndexOf).Order().Select(position => release.files[position])];
     }
 
     /// <exception cref="InvalidDataException">There is no such bundle.</exception>

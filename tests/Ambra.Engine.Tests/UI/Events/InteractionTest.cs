@@ -1,3 +1,4 @@
+using Ambra.Hosting;
 using Ambra.Input;
 using Ambra.Scenes;
 using Ambra.Testing;
@@ -11,7 +12,8 @@ public abstract class InteractionTest : UiTest
 {
     private readonly List<string> heard = [];
 
-    protected InteractionTest()
+    protected InteractionTest(Func<HostOptions, HostOptions>? configure = null)
+        : base(configure)
     {
         Canvas.SceneObject.AddComponent<GraphicRaycaster>();
         Events = new SceneObject("Events").AddComponent<EventSystem>();

@@ -86,6 +86,22 @@ public sealed class SysTickTests : TickTest
     }
 
     [Fact]
+    public void A_failed_entry_spares_the_next_use_of_a_tick_that_it_has_ended()
+    {
+        var calls = 0;
+
+        Assert.Throws<FormatException>(() => Tick.Loop(0, _ =>
+        {
+            Scheduler.RemoveAllTicks();
+            Tick.Loop(0, _ => calls++);
+            Fail();
+        }));
+        Step();
+
+        Assert.Equal(2, calls);
+    }
+
+    [Fact]
     public void Removing_all_from_inside_a_tick_ends_every_one_despite_failures()
     {
         Exception? failure = null;

@@ -56,8 +56,19 @@ public sealed class TickRunnerTests : TickTest
 
         Start("d");
 
-        Assert.Equal("~c -b ~b +d", News());
+        Assert.Equal("-b ~b ~c +d", News());
         Assert.Equal("d|d", NextFrames(2));
+    }
+
+    [Fact]
+    public void A_start_from_outside_drops_what_the_old_tick_starts_as_it_leaves()
+    {
+        Start("a").Leaving = () => Start("b");
+
+        Start("c");
+
+        Assert.Equal("+a -a ~a ~b +c", News());
+        Assert.Equal("c|c", NextFrames(2));
     }
 
     [Fact]

@@ -58,6 +58,16 @@ public sealed class ResourceCatalogIndexTests
     }
 
     [Fact]
+    public void Finds_what_one_bundle_needs_without_looking_at_the_other_files()
+    {
+        var release = SampleReleases.WithCatalog();
+        var index = new ResourceCatalogIndex(release);
+        release.files[Array.FindIndex(release.files, file => file.name == "ui.ab")] = null!;
+
+        Assert.Equal(["art.ab", "font.ab"], index.GetDependencies("map.ab"));
+    }
+
+    [Fact]
     public void Start_up_needs_its_groups_and_whatever_they_depend_on()
     {
         AssertFiles([Manifest, "ui.ab", "font.ab"], ResourceCatalogIndex.StartupFiles(release, builtinOnly: true));

@@ -33,6 +33,15 @@ public abstract class DeviceTest : FrameworkTest
         },
     });
 
+    /// <summary>Claims the errors so far, which must begin with these texts and be no more.</summary>
+    protected void ExpectErrors(params string[] beginnings)
+    {
+        string[] logged = [.. LoggedErrors];
+        LoggedErrors.Clear();
+        Assert.True(logged.Length == beginnings.Length, $"These errors were logged:\n{string.Join('\n', logged)}");
+        Assert.All(beginnings.Zip(logged), error => Assert.StartsWith(error.First, error.Second));
+    }
+
     /// <summary>Runs frames, skipping through the waits between retries but never as far as a time-out.</summary>
     protected void RunUntil(Func<bool> condition)
     {

@@ -30,7 +30,7 @@ public sealed class PublishedReleaseTests : DeviceTest
               ]
             }
             """);
-        var template = File.ReadAllText(Path.Join(AppContext.BaseDirectory, "MgrUpgrade.prefab"));
+        var template = File.ReadAllText(Path.Join(AppContext.BaseDirectory, "resources/Core/MgrUpgrade.prefab"));
         Write("resources/Core/MgrUpgrade.prefab", template);
         Array.ForEach([Words, Rules, Cave], asset => Write(asset, "first"));
 
