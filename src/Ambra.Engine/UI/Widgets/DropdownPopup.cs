@@ -21,13 +21,27 @@ internal sealed partial class DropdownPopup : UiScript, IPointerDownHandler, ICa
         template.GetComponentInChildren<ScrollView>(includeInactive: true) is { Content: { } content }
         && content.GetComponentInChildren<DropdownItem>(includeInactive: true)?.Transform.Parent == content;
 
-    public static DropdownPopup Open(Dropdown owner, RectTransform template, Transform root)
+    public static DropdownPopup Create(string name, Transform root)
     {
-        var holder = SceneObject.CreateRect($"{owner.Name} Popup", root);
+        var holder = SceneObject.CreateRect(name, root);
         holder.AddComponent<LayoutElement>(static element => element.IgnoreLayout = true);
-        var popup = holder.AddComponent<DropdownPopup>();
-        popup.Build(owner, template);
-        return popup;
+        return holder.AddComponent<DropdownPopup>();
+    }
+
+    public void Build(Dropdown dropdown, RectTransform template)
+    {
+        (owner, usualPlace) = (dropdown, template);
+        backdrop = SceneObject.CreateRect("Backdrop", Transform).AddComponent<Backdrop>();
+        list = template.Clone(Transform, copy => copy.SceneObject.SetActive(false));
+        view = list.GetComponentInChildren<ScrollView>(includeInactive: true)!;
+        AddRows(Content.GetComponentInChildren<DropdownItem>(includeInactive: true)!);
+        list.SceneObject.SetActive(true);
+
+        LayoutQueue.RebuildNow(Content);
+        neededHeight = Content.Size.Y + list.Size.Y - view.Viewport.Size.Y;
+        Place();
+        view.VerticalPosition = 1;
+        Highlight(owner.Value);
     }
 
     public void Check(int chosen)
@@ -75,22 +89,6 @@ internal sealed partial class DropdownPopup : UiScript, IPointerDownHandler, ICa
 
     // Late updates and layout may still move the dropdown, or sort the windows.
     protected override void OnLateUpdate() => CanvasUpdate.Request(RebuildStage.AfterLayout, this);
-
-    private void Build(Dropdown dropdown, RectTransform template)
-    {
-        (owner, usualPlace) = (dropdown, template);
-        backdrop = SceneObject.CreateRect("Backdrop", Transform).AddComponent<Backdrop>();
-        list = template.Clone(Transform, copy => copy.SceneObject.SetActive(false));
-        view = list.GetComponentInChildren<ScrollView>(includeInactive: true)!;
-        AddRows(Content.GetComponentInChildren<DropdownItem>(includeInactive: true)!);
-        list.SceneObject.SetActive(true);
-
-        LayoutQueue.RebuildNow(Content);
-        neededHeight = Content.Size.Y + list.Size.Y - view.Viewport.Size.Y;
-        Place();
-        view.VerticalPosition = 1;
-        Highlight(owner.Value);
-    }
 
     // The room that the template leaves above and below its one row becomes the padding of the list.
     private void AddRows(DropdownItem model)

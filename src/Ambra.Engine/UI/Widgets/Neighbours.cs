@@ -7,6 +7,8 @@ namespace Ambra.UI.Widgets;
 /// <summary>Finds where an arrow key leads, by how the widgets lie on the screen.</summary>
 internal sealed class Neighbours(Selectable from, Vector2 direction)
 {
+    private readonly Dictionary<Scroller, bool> showsWidgets = [];
+
     /// <summary>Selects the next widget and scrolls it into view. A list is only left at its end.</summary>
     public bool TryMove()
     {
@@ -19,7 +21,11 @@ internal sealed class Neighbours(Selectable from, Vector2 direction)
         return true;
     }
 
-    private Selectable? Find()
+    private Selectable? Find() =>
+        (Picking.IsOutOfReach(from.SceneObject) ? null : FindInViewsAround())
+        ?? BestOf(World.FindAll<Selectable>(), static _ => false);
+
+    private Selectable? FindInViewsAround()
     {
         for (var view = Scroller.Around(from.Transform); view is not null; view = Scroller.Around(view.Transform))
         {
@@ -27,14 +33,14 @@ internal sealed class Neighbours(Selectable from, Vector2 direction)
                 return next;
         }
 
-        return BestOf(World.FindAll<Selectable>());
+        return null;
     }
 
     private Selectable? FindIn(Scroller view)
     {
         do
         {
-            if (BestOf(WidgetsIn(view)) is { } next)
+            if (BestOf(WidgetsIn(view), hiding => hiding.Carries(from.Transform)) is { } next)
                 return next;
         }
         while (view.TryLookAhead(direction, from.RectTransform));
@@ -43,7 +49,7 @@ internal sealed class Neighbours(Selectable from, Vector2 direction)
     }
 
     /// <summary>The widget that is nearest and most straight ahead, among those that a pointer could reach.</summary>
-    private Selectable? BestOf(IEnumerable<Selectable> widgets)
+    private Selectable? BestOf(List<Selectable> widgets, Func<Scroller, bool> isWalked)
     {
         var rect = from.RectTransform;
         var edge = Picking.CenterOf(rect) + direction * Vector2.Abs(
@@ -54,6 +60,10 @@ internal sealed class Neighbours(Selectable from, Vector2 direction)
             .OrderByDescending(Score)
             .FirstOrDefault(other => !IsPassedOver(other) && !Picking.IsOutOfReach(other.SceneObject));
 
+        // A list is entered at a widget that it shows, if it shows any.
+        bool IsPassedOver(Selectable other) =>
+            Picking.ViewHiding(other.RectTransform) is Scroller view && !isWalked(view) && ShowsWidgets(view);
+
         float Score(Selectable other)
         {
             var way = Picking.CenterOf(other.RectTransform) - edge;
@@ -61,14 +71,15 @@ internal sealed class Neighbours(Selectable from, Vector2 direction)
         }
     }
 
-    // A list is entered at a widget that it shows, if it shows any.
-    private bool IsPassedOver(Selectable widget) =>
-        Picking.ViewHiding(widget.RectTransform) is Scroller view
-        && !view.Carries(from.Transform)
-        && WidgetsIn(view).Exists(other => IsCandidate(other) && Picking.ViewHiding(other.RectTransform) is null);
+    private bool ShowsWidgets(Scroller view) => showsWidgets.TryGetValue(view, out var shows)
+        ? shows
+        : showsWidgets[view] = WidgetsIn(view).Exists(IsShownCandidate);
 
     private static List<Selectable> WidgetsIn(Scroller view) =>
         view.Viewport.SceneObject.GetComponentsInChildren<Selectable>();
 
     private static bool IsCandidate(Selectable widget) => widget is { IsUsable: true, Navigable: true };
+
+    private static bool IsShownCandidate(Selectable widget) =>
+        IsCandidate(widget) && Picking.ViewHiding(widget.RectTransform) is null;
 }

@@ -72,14 +72,8 @@ public sealed partial class RecyclingScrollView
 
     private protected override void Shift(Axis axis, double distance)
     {
-        if (axis != Axis || cells.Count == 0 || isCallingSources)
-            return;
-
-        if (Math.Abs(distance) > LongestWalk * Math.Max(ViewLength, MeanStride))
-            Leap(ExtentAlong(axis).Offset + distance);
-        else
-            start -= (float)distance;
-        Fill();
+        if (axis == Axis && cells.Count > 0 && !isBusy)
+            Exclusively(static move => move.view.MoveBy(move.distance), (view: this, distance));
     }
 
     private protected override void JumpTo(Axis axis, float progress)
@@ -91,7 +85,7 @@ public sealed partial class RecyclingScrollView
         {
             RefillFromEnd();
         }
-        else if (progress <= 0 || cells.Count == 0 || isCallingSources)
+        else if (progress <= 0 || cells.Count == 0 || isBusy)
         {
             ArriveAt((int)(progress * TotalCount));
         }
@@ -103,6 +97,15 @@ public sealed partial class RecyclingScrollView
     }
 
     private void NoteStride(float stride) => (strideSum, stridesSeen) = (strideSum + stride, stridesSeen + 1);
+
+    private void MoveBy(double distance)
+    {
+        if (Math.Abs(distance) > LongestWalk * Math.Max(ViewLength, MeanStride))
+            Leap(ExtentAlong(Axis).Offset + distance);
+        else
+            start -= (float)distance;
+        Fill();
+    }
 
     private void Leap(double offset)
     {
@@ -130,7 +133,7 @@ public sealed partial class RecyclingScrollView
     private void ArriveAt(int index)
     {
         var row = LineOf(index) - firstLine;
-        if (row < 0 || row >= LinesInView || isCallingSources || !CanFill)
+        if (row < 0 || row >= LinesInView || isBusy || !CanFill)
         {
             Refill(index);
             return;

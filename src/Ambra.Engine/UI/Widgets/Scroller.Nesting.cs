@@ -40,7 +40,7 @@ public abstract partial class Scroller : IScrollingView
 
     internal bool ScrollsTowards(Vector2 direction) => Scrolls(direction.MainAxis());
 
-    /// <summary>Moves on a little, if that may bring forth content which does not exist yet, and keeps a part.</summary>
+    /// <summary>Moves on a little to bring forth new content, unless a part would have to go for it.</summary>
     internal virtual bool TryLookAhead(Vector2 direction, RectTransform kept) => false;
 
     bool IScrollingView.Hides(RectTransform rect) => Carries(rect) && !Viewport.Rect.Contains(InViewport(rect).Center);
@@ -73,7 +73,7 @@ public abstract partial class Scroller : IScrollingView
         return new(Vector2.Min(min, max), Vector2.Abs(max - min));
     }
 
-    /// <summary>From here outwards, the first view that can go so; or else the first that has the axis at all.</summary>
+    /// <summary>From here outwards, the first view that can go that way, or else the first with that axis.</summary>
     private Scroller? TakerOf(Axis axis, float distance)
     {
         Scroller? fallback = null;

@@ -93,7 +93,7 @@ public abstract class Track : Selectable, IPrepareDragHandler, IDragHandler
 
     public override bool OnMove(Vector2 direction)
     {
-        if (direction[Axis] == 0)
+        if (direction[Axis] == 0 || Picking.IsOutOfReach(SceneObject))
             return base.OnMove(direction);
         if (!IsUsable)
             return false;

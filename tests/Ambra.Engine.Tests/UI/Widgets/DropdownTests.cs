@@ -214,6 +214,18 @@ public sealed class DropdownTests : InteractionTest
     }
 
     [Fact]
+    public void The_widget_that_loses_the_selection_to_the_list_can_close_it()
+    {
+        window.SceneObject.AddComponent<KeyProbe>().When("deselect", dropdown.Close);
+        Events.Select(window.SceneObject);
+
+        dropdown.Open();
+        Step();
+
+        Assert.Equal((false, 0), (dropdown.IsOpen, Rows.Count));
+    }
+
+    [Fact]
     public void The_index_stays_within_the_options_and_the_caption_follows_it()
     {
         var icon = dropdown.CaptionIcon = Solid<Image>(0, 0, 10, 10);

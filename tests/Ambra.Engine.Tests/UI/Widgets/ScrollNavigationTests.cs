@@ -62,6 +62,21 @@ public sealed class ScrollNavigationTests : ScrollTest
     }
 
     [Fact]
+    public void Arrows_move_neither_a_list_nor_a_slider_behind_a_dialog()
+    {
+        NewRecyclingList(50);
+        var slider = Solid<Slider>(0, 0);
+        Click(500, 220);
+        Solid<Image>(0, 0, 1280, 720);
+
+        Press(Key.Down);
+        slider.Select();
+        Press(Key.Right);
+
+        Assert.Equal((1, 0), (World.Find<Scroller>()!.VerticalPosition, slider.Value));
+    }
+
+    [Fact]
     public void Arrows_enter_a_list_at_what_is_in_view_unless_it_shows_no_widget()
     {
         var rowOf = NewList(50);
