@@ -97,16 +97,19 @@ public sealed partial class Canvas : IRebuildable
 
         /// <summary>Takes over what somebody has set since the last fitting.</summary>
         public Shape WithChanges(Shape from, Shape to) => new(
-            to.Size == from.Size ? Size : to.Size,
-            to.Position == from.Position ? Position : to.Position,
-            to.Z == from.Z ? Z : to.Z,
-            to.Rotation == from.Rotation ? Rotation : to.Rotation,
-            to.Scale == from.Scale ? Scale : to.Scale);
+            Latest(Size, from.Size, to.Size),
+            Latest(Position, from.Position, to.Position),
+            Latest(Z, from.Z, to.Z),
+            Latest(Rotation, from.Rotation, to.Rotation),
+            Latest(Scale, from.Scale, to.Scale));
 
         public void ApplyTo(RectTransform rect)
         {
             (rect.LocalRotation, rect.LocalScale, rect.LocalPosition) = (Rotation, Scale, new(0, 0, Z));
             (rect.AnchoredPosition, rect.SizeDelta) = (Position, Size);
         }
+
+        private static T Latest<T>(T own, T fitted, T present)
+            where T : IEquatable<T> => present.Equals(fitted) ? own : present;
     }
 }
