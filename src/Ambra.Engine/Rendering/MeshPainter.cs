@@ -55,6 +55,9 @@ internal sealed class MeshPainter
         if (texture.MostHalvings > 0)
             texture = texture.ReducedFor(projected.TexelsPerPixel(texture.Size, isFaceOn));
 
+        // With several samples to a pixel, some drivers let half a pixel past the scissor.
+        if (renderer is { SmoothsEdges: true })
+            projected.Cut(scissor);
         Submit(texture, paint);
     }
 

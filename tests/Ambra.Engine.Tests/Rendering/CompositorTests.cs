@@ -224,6 +224,17 @@ public class CompositorTests : DrawingTest
     }
 
     [Fact]
+    public void A_smoothing_renderer_is_given_nothing_beyond_a_mask()
+    {
+        Restart(options => options with { Renderer = new Counter { SmoothsEdges = true } });
+        var window = Add<RectMask>(Box(100, 100, 50, 50, NewCanvas().Transform));
+        Add<RawImage>(Box(-20, -20, 90, 90, window.Transform));
+
+        var used = Frame().Indices.ToArray().Select(index => Frame().Vertices[index].Position.X).ToList();
+        Assert.Equal((100, 150), (MathF.Round(used.Min(), 2), MathF.Round(used.Max(), 2)));
+    }
+
+    [Fact]
     public void A_still_screen_allocates_nothing_and_builds_no_mesh()
     {
         var camera = NewCamera(camera => camera.Transform.EulerAngles = new(10, 20, 30));
