@@ -69,7 +69,7 @@ internal sealed partial class HierarchyReader(AssetImport import, AuthoredReader
 
     private void ReadMembers(JsonElement json, SceneObject item, string path) => reader.ReadMembers(
         json,
-        (TemplateMember, _ => { }),
+        Member<string>(TemplateMember, _ => { }), // Already followed, when the object was made.
         Member<string>("name", name => item.Name = name),
         Member<bool>("active", item.SetActive),
         Member<int>("layer", layer => item.Layer = layer),
