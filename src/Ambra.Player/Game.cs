@@ -1,3 +1,4 @@
+using Ambra.Assets;
 using Ambra.Hosting;
 using Ambra.Logging;
 using Ambra.Modules;
@@ -19,6 +20,7 @@ internal static class Game
     {
         try
         {
+            Package.RequireFirstScene(options.PackagePath);
             return Run(options, Product.Of(options.PackagePath));
         }
         catch (Exception fault) when (fault is IOException or SdlException)

@@ -65,6 +65,11 @@ internal sealed class AssetImport(AssetShelf shelf, AssetFile file, AssetImport?
         return asset;
     }
 
+    /// <summary>Whether a path names a template that is only half read: this file, or one that has led to it.</summary>
+    public bool IsReadingTemplate(string path) =>
+        (file.HasExtension(".prefab") && shelf.FilesAt(path).Any(named => named.Path == file.Path))
+        || referrer?.IsReadingTemplate(path) == true;
+
     /// <summary>The asset that a path names, on this shelf or a neighbouring one, or null.</summary>
     public EngineObject? Resolve(string path, Type type)
     {

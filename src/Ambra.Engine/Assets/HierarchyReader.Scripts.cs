@@ -11,6 +11,7 @@ internal sealed partial class HierarchyReader
 
     private void AddScripts(JsonElement json, SceneObject owner)
     {
+        var inherited = owner.GetComponents<Script>();
         List<ListedScript> waiting = [];
         foreach (var member in reader.MembersOf(json))
             reader.Trail.Within(member.Name, () => waiting.AddRange(List(member)));
@@ -22,7 +23,7 @@ internal sealed partial class HierarchyReader
         {
             waiting.Remove(listed);
             if (listed.Type is { } type)
-                unfilled.Add((Add(type, dependants), listed));
+                unfilled.Add((Claim(inherited, script => script.GetType() == type) ?? Add(type, dependants), listed));
             else
                 owner.AddComponent<MissingScript>().TypeName = listed.Name;
         }

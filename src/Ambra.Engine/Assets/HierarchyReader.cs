@@ -13,7 +13,7 @@ internal sealed partial class HierarchyReader(AssetImport import, AuthoredReader
     public static SceneObject ImportTemplate(AssetImport import) => import.ReadJson((reader, json) =>
     {
         var hierarchy = new HierarchyReader(import, reader);
-        var root = import.Announce(hierarchy.ReadObject(json, parent: null, path: ""));
+        var root = import.Announce(hierarchy.ReadNewObject(json, parent: null, path: ""));
         hierarchy.FillScripts();
         return root;
     });
@@ -30,6 +30,7 @@ internal sealed partial class HierarchyReader(AssetImport import, AuthoredReader
     private List<SceneObject> ReadObjects(JsonElement json, Transform? parent, string parentPath)
     {
         List<SceneObject> objects = [];
+        List<Transform> inherited = parent is null ? [] : [.. parent.Children];
         foreach (var item in reader.ItemsOf(json))
         {
             reader.Trail.Enter(objects.Count);
@@ -39,34 +40,46 @@ internal sealed partial class HierarchyReader(AssetImport import, AuthoredReader
 
             // From here on, the name says more about the place than the index does.
             reader.Trail.Leave();
-            var path = parentPath == "" ? name : $"{parentPath}/{name}";
-            reader.Trail.Within(name, () => objects.Add(ReadObject(item, parent, path)));
+            var path = PathOf(name, parentPath);
+            if (Claim(inherited, child => child.Name == name) is { } existing)
+                reader.Trail.Within(name, () => ReadInherited(item, existing.SceneObject, path));
+            else
+                reader.Trail.Within(name, () => objects.Add(ReadNewObject(item, parent, path)));
         }
 
         return objects;
     }
 
-    private SceneObject ReadObject(JsonElement json, Transform? parent, string path)
+    private SceneObject ReadNewObject(JsonElement json, Transform? parent, string path)
     {
-        var item = SceneObject.CreateTemplate(import.File.Name, hasRect: reader.Has(json, "rect"));
-        reader.Objects.Add(path, item);
-        reader.ReadMembers(
-            json,
-            Member<string>("name", name => item.Name = name),
-            Member<bool>("active", item.SetActive),
-            Member<int>("layer", layer => item.Layer = layer),
-            Member<string>("tag", tag => item.Tag = tag),
-            Member<Vector3>("position", position => item.Transform.LocalPosition = position),
-            Member<Quaternion>("rotation", rotation => item.Transform.LocalRotation = rotation),
-            Member<Vector3>("scale", scale => item.Transform.LocalScale = scale),
-            ("rect", rect => ReadRect(rect, (RectTransform)item.Transform)),
-            ("components", components => AddScripts(components, item)),
-            ("children", children => ReadObjects(children, item.Transform, path)));
-
+        var item = NewObject(json, path);
+        ReadMembers(json, item, path);
         item.Transform.Link(parent);
         item.Transform.Refit();
         return item;
     }
+
+    private void ReadInherited(JsonElement json, SceneObject item, string path)
+    {
+        if (reader.Has(json, TemplateMember))
+            throw reader.Fault("The parent's template already has an object of this name.");
+
+        ReadMembers(json, item, path);
+    }
+
+    private void ReadMembers(JsonElement json, SceneObject item, string path) => reader.ReadMembers(
+        json,
+        Member<string>(TemplateMember, _ => { }), // Already followed, when the object was made.
+        Member<string>("name", name => item.Name = name),
+        Member<bool>("active", item.SetActive),
+        Member<int>("layer", layer => item.Layer = layer),
+        Member<string>("tag", tag => item.Tag = tag),
+        Member<Vector3>("position", position => item.Transform.LocalPosition = position),
+        Member<Quaternion>("rotation", rotation => item.Transform.LocalRotation = rotation),
+        Member<Vector3>("scale", scale => item.Transform.LocalScale = scale),
+        ("rect", rect => ReadRect(rect, item.Transform as RectTransform ?? item.AddComponent<RectTransform>())),
+        ("components", components => AddScripts(components, item)),
+        ("children", children => ReadObjects(children, item.Transform, path)));
 
     private void ReadRect(JsonElement json, RectTransform rect) => reader.ReadMembers(
         json,
@@ -86,4 +99,6 @@ internal sealed partial class HierarchyReader(AssetImport import, AuthoredReader
 
     private (string, Action<JsonElement>) Member<T>(string name, Action<T> apply) =>
         (name, json => apply(reader.Read<T>(json)));
+
+    private static string PathOf(string name, string parentPath) => parentPath == "" ? name : $"{parentPath}/{name}";
 }

@@ -62,6 +62,15 @@ public sealed class Package : IDisposable
         }
     }
 
+    /// <summary>Refuses, without a host, a zip that would start nothing.</summary>
+    /// <exception cref="PackageException">The package is missing or damaged, or has no first scene.</exception>
+    public static void RequireFirstScene(string packagePath)
+    {
+        using var package = Open(packagePath);
+        if (!package.Resources.Any(file => FirstScene.Equals(file.Path, StringComparison.OrdinalIgnoreCase)))
+            throw PackageException.For(packagePath, new AssetException(FirstScene, "The first scene is missing."));
+    }
+
     void IDisposable.Dispose()
     {
         lock (gate)

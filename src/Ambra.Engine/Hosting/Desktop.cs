@@ -31,7 +31,7 @@ internal sealed class NoDesktop : IDesktop
 
     public bool IsDarkTheme => false;
 
-    public void BeginTextEntry(Rect caret)
+    public void BeginTextEntry(Rect caret, bool isPassword)
     {
     }
 

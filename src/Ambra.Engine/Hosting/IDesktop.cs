@@ -10,8 +10,10 @@ public interface IDesktop
     /// <summary>Whether the user prefers dark colours; false when the system does not know.</summary>
     bool IsDarkTheme { get; }
 
-    /// <summary>Asks for typed text, or moves the input method's window. The caret is in screen pixels.</summary>
-    void BeginTextEntry(Rect caret);
+    /// <summary>Asks for typed text, or during an entry only moves the input method's window.</summary>
+    /// <param name="caret">In screen pixels.</param>
+    /// <param name="isPassword">Whether the system must not show, correct or learn what is typed.</param>
+    void BeginTextEntry(Rect caret, bool isPassword = false);
 
     /// <summary>Stops asking for typed text, and drops an unfinished composition.</summary>
     void EndTextEntry();

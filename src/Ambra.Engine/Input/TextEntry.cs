@@ -15,18 +15,19 @@ public static class TextEntry
     private static State Current => Host.Current.Service<State>();
 
     /// <summary>Asks for typed text at a caret, in screen pixels. The desktop only hears of changes.</summary>
-    internal static void Begin(object owner, Rect caret)
+    internal static void Begin(object owner, Rect caret, bool isPassword = false)
     {
         var state = Current;
-        if (state.Owner == owner && state.Caret == caret)
+        var goesOn = state.Owner == owner && state.IsPassword == isPassword;
+        if (goesOn && state.Caret == caret)
             return;
 
-        // One field's composition must not go on in the next.
-        if (state.Owner is { } previous && previous != owner)
+        // One field's composition must not go on in the next, and an entry keeps the kind that it began with.
+        if (!goesOn && state.Owner is { } previous)
             End(previous);
 
-        (state.Owner, state.Caret) = (owner, caret);
-        Desktop.Current.BeginTextEntry(caret);
+        (state.Owner, state.Caret, state.IsPassword) = (owner, caret, isPassword);
+        Desktop.Current.BeginTextEntry(caret, isPassword);
     }
 
     internal static void End(object owner)
@@ -42,6 +43,7 @@ public static class TextEntry
     {
         public object? Owner;
         public Rect Caret;
+        public bool IsPassword;
         public int EndedInFrame;
     }
 }

@@ -44,13 +44,15 @@ internal sealed class ClipStack
             AddEdges(outline, space);
     }
 
-    /// <summary>The scissor's edges as planes.</summary>
-    public void GetScissorPlanes(Span<Vector4> edges)
+    /// <summary>Fills a span with the four edges of a rectangle of pixels as planes, and returns it.</summary>
+    public static ReadOnlySpan<Vector4> PlanesOf(Rectangle area, Span<Vector4> edges)
     {
-        edges[0] = new(1, 0, 0, -Scissor.Left);
-        edges[1] = new(-1, 0, 0, Scissor.Right);
-        edges[2] = new(0, 1, 0, Scissor.Bottom - Screen.Height);
-        edges[3] = new(0, -1, 0, Screen.Height - Scissor.Top);
+        var screenHeight = Screen.Height;
+        edges[0] = new(1, 0, 0, -area.Left);
+        edges[1] = new(-1, 0, 0, area.Right);
+        edges[2] = new(0, 1, 0, area.Bottom - screenHeight);
+        edges[3] = new(0, -1, 0, screenHeight - area.Top);
+        return edges;
     }
 
     private static bool IsRectangle(ReadOnlySpan<Vector2> outline) =>

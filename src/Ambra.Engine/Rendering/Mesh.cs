@@ -43,7 +43,15 @@ public sealed class Mesh
 
     public void AddVertex(Vertex vertex) => vertices.Add(vertex);
 
-    public void AddTriangle(int a, int b, int c) => indices.AddRange(a, b, c);
+    /// <summary>Joins three vertices that have been added.</summary>
+    public void AddTriangle(int a, int b, int c)
+    {
+        // In a batch, a stray index would name a vertex of another graphic, or spoil the whole draw call.
+        if (Math.Max((uint)a, Math.Max((uint)b, (uint)c)) >= vertices.Count)
+            throw new ArgumentException($"The triangle {a}, {b}, {c} names a vertex that the mesh does not have.");
+
+        indices.AddRange(a, b, c);
+    }
 
     /// <summary>Appends three vertices for each triangle to a list, and returns the list.</summary>
     public List<Vertex> GetTriangles(List<Vertex> corners)

@@ -75,7 +75,10 @@ internal sealed partial class ProjectedMesh
         var isWhole = true;
         foreach (var plane in planes)
         {
-            if (CountInside(CollectionsMarshal.AsSpan(polygon), plane) == polygon.Count)
+            var inside = CountInside(CollectionsMarshal.AsSpan(polygon), plane);
+            if (inside == 0)
+                return;
+            if (inside == polygon.Count)
                 continue;
 
             CutPolygon(plane);

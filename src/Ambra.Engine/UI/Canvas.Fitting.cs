@@ -8,16 +8,23 @@ namespace Ambra.UI;
 public sealed partial class Canvas : IRebuildable
 {
     // A clone is a root until it gets its parent, and must not take the screen's shape along.
-    private Shape? shapeBeforeFitting;
+    private Shape? ownShape;
+    private Shape? fittedShape;
 
     void IRebuildable.Rebuild(RebuildStage stage) => Refit();
 
     internal void Refit()
     {
+        if (fittedShape is { } fitted)
+            ownShape = ownShape?.WithChanges(from: fitted, to: Shape.Of(RectTransform));
+
+        fittedShape = null;
         if (Outer is not null || Mode == CanvasMode.World)
             GiveShapeBack();
         else if (IsActiveAndEnabled)
             CoverScreen();
+
+        fittedShape = Shape.Of(RectTransform);
     }
 
     // Nothing tells a canvas that its camera has moved.
@@ -33,14 +40,14 @@ public sealed partial class Canvas : IRebuildable
 
     private void GiveShapeBack()
     {
-        var shape = shapeBeforeFitting;
-        shapeBeforeFitting = null;
+        var shape = ownShape;
+        ownShape = null;
         shape?.ApplyTo(RectTransform);
     }
 
     private void CoverScreen()
     {
-        shapeBeforeFitting ??= Shape.Of(RectTransform);
+        ownShape ??= Shape.Of(RectTransform);
         RectTransform.Size = Screen.Size / ScaleFactor;
         if (FindCamera() is { } camera)
         {
@@ -88,10 +95,21 @@ public sealed partial class Canvas : IRebuildable
         public static Shape Of(RectTransform rect) =>
             new(rect.SizeDelta, rect.AnchoredPosition, rect.LocalPosition.Z, rect.LocalRotation, rect.LocalScale);
 
+        /// <summary>Takes over what somebody has set since the last fitting.</summary>
+        public Shape WithChanges(Shape from, Shape to) => new(
+            Latest(Size, from.Size, to.Size),
+            Latest(Position, from.Position, to.Position),
+            Latest(Z, from.Z, to.Z),
+            Latest(Rotation, from.Rotation, to.Rotation),
+            Latest(Scale, from.Scale, to.Scale));
+
         public void ApplyTo(RectTransform rect)
         {
             (rect.LocalRotation, rect.LocalScale, rect.LocalPosition) = (Rotation, Scale, new(0, 0, Z));
             (rect.AnchoredPosition, rect.SizeDelta) = (Position, Size);
         }
+
+        private static T Latest<T>(T own, T fitted, T present)
+            where T : IEquatable<T> => present.Equals(fitted) ? own : present;
     }
 }

@@ -82,9 +82,10 @@ public sealed partial class Canvas : UiScript, IDrawable
 
     void IDrawable.Draw(MeshPainter painter, Viewpoint world) => new CanvasDrawing(painter, world).Visit(Transform);
 
-    /// <summary>Whether a child is drawn in its place: it is not hidden, and is not sorted on its own.</summary>
-    internal static bool FollowsParent(Transform child) =>
-        child.SceneObject.IsActiveSelf
+    /// <summary>Whether a child is drawn in its place: still there, not hidden and not sorted on its own.</summary>
+    internal static bool Follows(Transform child, Transform parent) =>
+        child.Parent == parent
+        && child.SceneObject.IsActiveSelf
         && child.GetComponent<Canvas>() is null or { IsActiveAndEnabled: true, OverrideSorting: false };
 
     /// <summary>The camera through which this root canvas is pointed at; null for an overlay.</summary>

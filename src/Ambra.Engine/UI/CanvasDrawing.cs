@@ -1,3 +1,4 @@
+using Ambra.Collections;
 using Ambra.Logging;
 using Ambra.Rendering;
 using Ambra.Scenes;
@@ -22,11 +23,13 @@ internal readonly struct CanvasDrawing(MeshPainter painter, Viewpoint world)
         if (painter.Clip.IsEmpty)
             return;
 
-        // By index, because a graphic that rebuilds raises events, whose handlers may change the hierarchy.
-        for (var child = 0; child < transform.Children.Length; child++)
+        // A copy, because a graphic that rebuilds raises events, whose handlers may change the hierarchy.
+        using var children = new ScratchList<Transform>();
+        children.Items.AddRange(transform.Children);
+        foreach (var child in children.Items)
         {
-            if (Canvas.FollowsParent(transform.Children[child]))
-                Visit(transform.Children[child]);
+            if (Canvas.Follows(child, transform))
+                Visit(child);
         }
     }
 
@@ -43,6 +46,9 @@ internal readonly struct CanvasDrawing(MeshPainter painter, Viewpoint world)
             graphic.OnDrawing(pixelsPerUnit);
 
         graphic.RebuildIfDirty();
+        if (!graphic.IsActiveAndEnabled)
+            return;
+
         foreach (var mesh in graphic.Meshes)
             painter.Draw(mesh, space, paint with { SnapsToPixels = graphic.SnapsToPixels });
     }

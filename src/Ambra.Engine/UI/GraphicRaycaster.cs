@@ -51,9 +51,12 @@ public sealed class GraphicRaycaster : UiScript
                 hits.Add(graphic);
             }
 
-            foreach (var child in transform.Children)
+            // A copy, because a mask may have to rebuild its graphic, whose handlers may change the hierarchy.
+            using var children = new ScratchList<Transform>();
+            children.Items.AddRange(transform.Children);
+            foreach (var child in children.Items)
             {
-                if (Canvas.FollowsParent(child))
+                if (Canvas.Follows(child, transform))
                     Visit(child, isCatching);
             }
         }

@@ -99,7 +99,7 @@ public class Image : Graphic, ILayoutElement
 
     protected override void FillMesh(Mesh mesh)
     {
-        var sprite = StateSprite ?? Sprite;
+        var sprite = StateSprite.IsAlive() ? StateSprite : Sprite;
         mesh.Texture = sprite?.Texture;
         var uv = sprite?.Uv ?? new Rect(0, 0, 1, 1);
         if (Kind is ImageKind.Sliced or ImageKind.Tiled && sprite is not null)

@@ -11,7 +11,7 @@ public class RawImage : Graphic
     [field: Authored]
     public Texture? Texture { get; set => SetAndRebuild(ref field, value); }
 
-    /// <summary>The part that shows, in fractions of the texture from its bottom left.</summary>
+    /// <summary>The part that shows, in fractions of the texture from its bottom left. It does not repeat.</summary>
     [field: Authored]
     public Rect Uv { get; set => SetAndRebuild(ref field, value); } = new(0, 0, 1, 1);
 

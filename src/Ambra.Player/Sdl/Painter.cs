@@ -14,6 +14,8 @@ namespace Ambra.Player.Sdl;
 /// </remarks>
 internal sealed unsafe partial class Painter(SDL_Renderer* renderer) : IDisposable
 {
+    private const SDL_TextureAddressMode Clamp = SDL_TextureAddressMode.SDL_TEXTURE_ADDRESS_CLAMP;
+
     private Color[] colors = [];
 
     public TextureCache Textures { get; } = new(renderer);
@@ -21,11 +23,15 @@ internal sealed unsafe partial class Painter(SDL_Renderer* renderer) : IDisposab
     /// <summary>The kind of device, such as "opengl" or "software".</summary>
     public string Name { get; } = SDL_GetRendererName(renderer) ?? "";
 
+    public bool SmoothsEdges { get; init; }
+
     public bool IsDisposed { get; private set; }
 
     /// <summary>Paints a frame and shows it.</summary>
     public void Paint(DrawList frame)
     {
+        // Left to itself, SDL repeats a whole batch's texture as soon as one coordinate strays past its edge.
+        SDL_SetRenderTextureAddressMode(renderer, Clamp, Clamp);
         SDL_SetRenderDrawColorFloat(renderer, frame.Background.R, frame.Background.G, frame.Background.B, 1);
         SDL_RenderClear(renderer);
         foreach (var batch in frame.Batches)

@@ -7,6 +7,8 @@ namespace Ambra.Player.Sdl;
 /// <summary>Shows frames in a window, in step with its display.</summary>
 internal sealed unsafe class WindowRenderer(SDL_Window* window) : IRenderer, IDisposable
 {
+    private const int SamplesPerPixel = 4;
+
     private const SDL_WindowFlags OutOfSight =
         SDL_WindowFlags.SDL_WINDOW_HIDDEN | SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_OCCLUDED;
 
@@ -20,6 +22,8 @@ internal sealed unsafe class WindowRenderer(SDL_Window* window) : IRenderer, IDi
     /// above the display's rate so that a sync that works still sets the pace.
     /// </summary>
     public TimeSpan ShortestFrame => IsSeen ? 0.95 * Video.RefreshPeriodOf(window) : UnseenFrame;
+
+    public bool SmoothsEdges => Painter.SmoothsEdges;
 
     private bool IsSeen => (SDL_GetWindowFlags(window) & OutOfSight) == 0;
 
@@ -41,9 +45,24 @@ internal sealed unsafe class WindowRenderer(SDL_Window* window) : IRenderer, IDi
 
     private static Painter MakePainter(SDL_Window* window)
     {
-        var renderer = SdlException.ThrowIfNull(
-            SDL_CreateRenderer(window, name: (byte*)null), "The window cannot be drawn in");
-        SDL_SetRenderVSync(renderer, 1);
-        return new(renderer);
+        var smooth = MakeSmoothRenderer(window);
+        var renderer = smooth is null ? SDL_CreateRenderer(window, name: (byte*)null) : smooth;
+        SDL_SetRenderVSync(SdlException.ThrowIfNull(renderer, "The window cannot be drawn in"), 1);
+        return new(renderer) { SmoothsEdges = smooth is not null };
+    }
+
+    /// <summary>A renderer that smooths the edges of triangles, or null. SDL has that only with OpenGL.</summary>
+    private static SDL_Renderer* MakeSmoothRenderer(SDL_Window* window)
+    {
+        const string OpenGl = "opengl";
+        if ((SDL_GetHint(SDL_HINT_RENDER_DRIVER) ?? SDL_GetRenderDriver(0)) != OpenGl)
+            return null;
+
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_MULTISAMPLEBUFFERS, 1);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_MULTISAMPLESAMPLES, SamplesPerPixel);
+        var renderer = SDL_CreateRenderer(window, OpenGl);
+        if (renderer is null)
+            SDL_GL_ResetAttributes();
+        return renderer;
     }
 }

@@ -90,6 +90,51 @@ public class TemplateTests : ContentTest
     }
 
     [Fact]
+    public void An_object_begins_as_a_copy_of_its_template_and_says_only_what_differs()
+    {
+        var bundle = Open(
+            TextFile("Sign.prefab", """
+                {
+                  "rect": { "size": [40, 30] }, "components": { "Signpost": { "text": "north", "next": "#Arm" } },
+                  "children": [{ "name": "Arm", "rect": { "stretch": true }, "components": { "Signpost": {} } }]
+                }
+                """),
+            TextFile("Road.prefab", """
+                { "children": [
+                  { "name": "Plain", "template": "Sign.prefab" },
+                  {
+                    "name": "Wide", "template": "Sign.prefab", "rect": { "size": [80, 30] },
+                    "components": { "Signpost": [{ "place": "#Plain/Arm" }, { "text": "second" }] },
+                    "children": [{ "name": "Lamp" }, { "name": "Arm", "components": { "Signpost": { "text": "up" } } }]
+                  }
+                ] }
+                """));
+
+        var road = bundle.Load<SceneObject>("Road")!.Clone().Transform;
+
+        Assert.Equal(["Plain: north", "Arm: ", "Wide: north", "Wide: second", "Arm: up"], Said);
+        var (wide, arm) = (road.Find("Wide")!, (RectTransform)road.Find("Wide/Arm")!);
+        Assert.Equal(["Arm", "Lamp"], wide.Children.ToArray().Select(child => child.Name));
+        Assert.Equal(new(80, 30), arm.Size);
+        Assert.Same(arm, wide.GetComponent<Signpost>()!.next!.Transform);
+        Assert.Same(road.Find("Plain/Arm"), wide.GetComponent<Signpost>()!.place!.Transform);
+        Assert.Null(bundle.Load<Signpost>("Sign")!.place);
+    }
+
+    [Theory]
+    [InlineData("Inner")]
+    [InlineData("Outer")]
+    public void A_template_that_leads_back_is_refused_rather_than_copied_half_read(string first)
+    {
+        var bundle = Open(
+            TextFile("Inner.prefab", """{ "components": { "Signpost": { "place": "Outer", "text": "late" } } }"""),
+            TextFile("Outer.prefab", """{ "children": [{ "name": "Part", "template": "Inner" }] }"""));
+
+        Assert.Null(bundle.Load<SceneObject>(first));
+        CapturedLog.ExpectError("children.Part.template: \"Inner\" leads back to this file");
+    }
+
+    [Fact]
     public void A_file_that_fails_leaves_no_dead_reference_in_one_that_refers_back_to_it()
     {
         var heroes = Open(TextFile("Hero.prefab", """
@@ -173,6 +218,8 @@ public class TemplateTests : ContentTest
     [InlineData("a.prefab", """{ "components": { "Footing": {} } }""", "components.Footing: ")]
     [InlineData("a.prefab", """{ "components": { "Signpost": [{}, 1] } }""", "components.Signpost[1]: Expected")]
     [InlineData("a.prefab", """{ "components": { "Spire": [{}, {}] } }""", "components.Spire: a already has a Spire")]
+    [InlineData("a.prefab", """{ "template": "b.prefab" }""", "template: There is no template at \"b.prefab\"")]
+    [InlineData("a.prefab", """{ "template": "a.prefab" }""", "template: \"a.prefab\" leads back to this file")]
     [InlineData("a.asset", "{}", "$type: This member must name the settings class")]
     [InlineData("a.asset", """{ "$type": "Signpost" }""", "$type: No loaded module has a settings class Signpost")]
     [InlineData("a.asset", """{ "$type": "Tuning", "life": 1 }""", "life: There is no such member (known: lives,")]

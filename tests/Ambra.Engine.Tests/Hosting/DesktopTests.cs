@@ -37,7 +37,7 @@ public sealed class DesktopTests() : HostedTest(options => options with { Deskto
 
         public bool IsDarkTheme => false;
 
-        public void BeginTextEntry(Rect caret) => throw new NotSupportedException();
+        public void BeginTextEntry(Rect caret, bool isPassword) => throw new NotSupportedException();
 
         public void EndTextEntry() => throw new NotSupportedException();
 

@@ -93,6 +93,9 @@ public class CompositorTests : DrawingTest
 
         (image.Color, image.Material.Shader) = (Color.White, "Velvet");
         Assert.Equal([new(1, 0, 1)], ColorsAt(5, 5));
+
+        image.Material.DestroyNow();
+        Assert.Equal([image.Tint], ColorsAt(5, 5));
     }
 
     [Fact]
@@ -142,6 +145,56 @@ public class CompositorTests : DrawingTest
         CapturedLog.ExpectError("Out of ink.");
     }
 
+    [Theory]
+    [InlineData("destroy itself", "RG")]
+    [InlineData("destroy the one before", "RWG")]
+    [InlineData("move to the end", "RWG")]
+    [InlineData("add a sibling before", "RWG")]
+    [InlineData("destroy a later canvas", "RWG")]
+    public void A_graphic_that_changes_the_hierarchy_has_none_of_the_others_skipped_or_repeated(
+        string deed, string expected)
+    {
+        var before = Cover(Canvas, Red);
+        var glyph = Add<Glyph>(Box(0, 0, 9, 9));
+        Cover(Canvas, Green);
+        var later = NewCanvas();
+        glyph.Drawing = () =>
+        {
+            glyph.Drawing = null;
+            switch (deed)
+            {
+                case "destroy itself": glyph.SceneObject.DestroyNow(); break;
+                case "destroy the one before": before.SceneObject.DestroyNow(); break;
+                case "move to the end": glyph.Transform.MoveToLast(); break;
+                case "add a sibling before": Box(0, 0, 0, 0).SiblingIndex = 0; break;
+                default: later.SceneObject.DestroyNow(); break;
+            }
+        };
+
+        Assert.Equal(expected, string.Concat(ColorsAt(5, 5).Select(c => c == Red ? 'R' : c == Green ? 'G' : 'W')));
+    }
+
+    [Fact]
+    public void A_mask_may_destroy_its_neighbours_when_a_hit_test_rebuilds_it()
+    {
+        var mask = Add<Glyph>(Add<Mask>(Box(0, 0, 9, 9)));
+        var doomed = Cover(Canvas, Red);
+        var survivor = Cover(Canvas, Green);
+        mask.Filling = doomed.SceneObject.DestroyNow;
+
+        Assert.Equal([survivor, mask], HitsAt(5, 5));
+    }
+
+    [Fact]
+    public void An_effect_cannot_reach_into_the_vertices_of_a_neighbour()
+    {
+        Add<StrayTriangle>(Cover(Canvas, Red));
+        Cover(Canvas, Green);
+
+        Assert.Equal([Red, Green], ColorsAt(5, 5));
+        CapturedLog.ExpectError("vertex");
+    }
+
     [Fact]
     public void Composes_each_frame_for_a_renderer_and_never_without_one()
     {
@@ -156,6 +209,29 @@ public class CompositorTests : DrawingTest
         Cover(NewCanvas(), Red);
         Step();
         Assert.Equal([0, 1], renderer.BatchCounts);
+    }
+
+    [Fact]
+    public void For_a_smoothing_renderer_rectangles_end_between_pixels_and_their_picture_stays()
+    {
+        Restart(options => options with { Renderer = new Counter { SmoothsEdges = true } });
+
+        // So wide that it is cut, which must not undo it.
+        Add<RawImage>(Box(10.4f, 20.7f, 5000, 10, NewCanvas().Transform));
+
+        Assert.Empty(SamplesAt(50, 20.9f));
+        AssertNear(new(0, 0.5f), Assert.Single(SamplesAt(10.1f, 25.7f)).Uv, 0.002f);
+    }
+
+    [Fact]
+    public void A_smoothing_renderer_is_given_nothing_beyond_a_mask()
+    {
+        Restart(options => options with { Renderer = new Counter { SmoothsEdges = true } });
+        var window = Add<RectMask>(Box(100, 100, 50, 50, NewCanvas().Transform));
+        Add<RawImage>(Box(-20, -20, 90, 90, window.Transform));
+
+        var used = Frame().Indices.ToArray().Select(index => Frame().Vertices[index].Position.X).ToList();
+        Assert.Equal((100, 150), (MathF.Round(used.Min(), 2), MathF.Round(used.Max(), 2)));
     }
 
     [Fact]
@@ -189,7 +265,14 @@ public class CompositorTests : DrawingTest
     {
         public List<int> BatchCounts { get; } = [];
 
+        public bool SmoothsEdges { get; init; }
+
         public void Draw(DrawList frame) => BatchCounts.Add(frame.Batches.Length);
+    }
+
+    private sealed class StrayTriangle : MeshEffect
+    {
+        public override void ModifyMesh(Mesh mesh) => mesh.AddTriangle(0, 1, 99);
     }
 
     /// <summary>Like text, it is built for its scale, which it writes into its texture coordinates.</summary>
@@ -199,6 +282,8 @@ public class CompositorTests : DrawingTest
 
         public Action? Drawing { get; set; }
 
+        public Action? Filling { get; set; }
+
         protected internal override bool SnapsToPixels => true;
 
         protected internal override void OnDrawing(float pixelsPerUnit)
@@ -207,7 +292,10 @@ public class CompositorTests : DrawingTest
             SetAndRebuild(ref scale, pixelsPerUnit);
         }
 
-        protected override void FillMesh(Mesh mesh) =>
+        protected override void FillMesh(Mesh mesh)
+        {
+            Filling?.Invoke();
             mesh.AddQuad(RectTransform.Rect, new Rect(new(scale), Vector2.One), Color);
+        }
     }
 }

@@ -12,7 +12,7 @@ public class MaskTests : DrawingTest
         var outer = Add<RectMask>(Box(100, 100, 200, 200));
         var inner = Paint(Box(150.4f, -50, 200, 100, outer.Transform), Red);
         Add<Mask>(inner).ShowGraphic = false;
-        var content = Paint(Box(-500, -500, 1000, 1000, inner.Transform), Green);
+        var content = Paint(Box(-200, -200, 600, 600, inner.Transform), Green);
         Paint(Box(60, 0, 10, 10, inner.Transform), Blue);
         Paint(Box(0, 0, 10, 10), Blue);
 

@@ -84,6 +84,22 @@ public class CanvasTests : DrawingTest
         AssertNear(Screen.Size, Canvas.LocalToScreen(window, window.Rect.Max));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Keeps_the_shape_that_it_was_given_while_it_was_a_root(int framesAsRoot)
+    {
+        var window = NewCanvas(canvas => canvas.Transform.LocalScale = new(3)).RectTransform;
+        window.GetComponent<Canvas>()!.ScaleFactor = 2;
+        window.LocalScale = Vector3.One;
+        window.Stretch();
+        Step(framesAsRoot);
+        window.SetParent(Canvas.Transform);
+
+        Assert.Equal(Screen.Size, window.Size);
+        AssertNear(Screen.Size, Canvas.LocalToScreen(window, window.Rect.Max));
+    }
+
     [Fact]
     public void Only_raycast_targets_with_an_area_whose_nearest_canvas_has_a_raycaster_are_hit()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ambra.Rendering;
+using Ambra.Scenes;
 using Ambra.Tests.Rendering;
 using Ambra.UI;
 using Ambra.UI.Layout;
@@ -77,6 +78,17 @@ public class ImageTests : DrawingTest
         (image.RectTransform.Pivot, image.RectTransform.AnchoredPosition) = (new(1, 0), new(200, 0));
         Assert.Empty(ColorsAt(95, 5));
         Assert.Single(ColorsAt(105, 5));
+    }
+
+    [Fact]
+    public void Shows_a_stand_in_only_if_it_has_not_been_unloaded()
+    {
+        var standIn = image.StateSprite = new(new Texture(1, 1));
+        Assert.Same(standIn.Texture, Frame().Batches[0].State.Texture);
+
+        standIn.DestroyNow();
+        image.MarkMeshDirty();
+        Assert.Same(image.Sprite!.Texture, Assert.Single(Frame().Batches.ToArray()).State.Texture);
     }
 
     [Fact]

@@ -42,7 +42,11 @@ public abstract class TypingTest() : InteractionTest(options => options with { D
 
         public int EntriesEnded { get; private set; }
 
-        public void BeginTextEntry(Rect caret) => Caret = caret;
+        /// <summary>What the present entry was begun with.</summary>
+        public bool IsPassword { get; private set; }
+
+        public void BeginTextEntry(Rect caret, bool isPassword) =>
+            (Caret, IsPassword) = (caret, Caret is null ? isPassword : IsPassword);
 
         public void EndTextEntry() => (Caret, EntriesEnded) = (null, EntriesEnded + 1);
 

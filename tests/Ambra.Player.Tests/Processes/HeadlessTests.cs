@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ambra.Testing;
 
 namespace Ambra.Player.Tests.Processes;
 
@@ -111,6 +112,9 @@ public sealed class HeadlessTests : PlayerProcessTest
 
         File.WriteAllBytes(PackagePath, File.ReadAllBytes(PackagePath)[..^30]);
         AssertRefused(Play("--headless"), "is damaged");
+
+        Folder.WritePackage([TestContent.TextFile("Other.txt", "No game.")], []);
+        AssertRefused(Play("--headless"), "first scene is missing");
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Runtime.Versioning;
 using Ambra.Mathematics;
+using Ambra.Testing;
 
 namespace Ambra.Player.Tests.Processes;
 
@@ -10,12 +11,20 @@ public sealed class RealWindowTests : PlayerProcessTest
     private const string Scene = """
         { "objects": [
           { "name": "Reporter", "components": { "Reporter": { "address": "https://example.com/a b;$(c)" } } },
+          { "name": "Meter", "components": { "AllocationMeter": {} } },
           { "name": "Events", "components": { "EventSystem": {} } },
           { "name": "Canvas", "rect": {}, "components": { "Canvas": {}, "GraphicRaycaster": {} }, "children": [
             { "name": "Sharp", "rect": { "anchor": [0, 1], "pivot": [0, 1], "position": [7, -3], "size": [37, 37] },
               "components": { "TestCard": { "side": 37 } } },
             { "name": "Smooth", "rect": { "anchor": [0, 1], "pivot": [0, 1], "position": [100, 0], "size": [64, 64] },
               "components": { "TestCard": {} } },
+            { "name": "Line", "rect": { "anchor": [0, 1], "pivot": [0, 1], "position": [0, -70.4], "size": [50, 1] },
+              "components": { "Image": {} } },
+            { "name": "Round", "rect": { "anchor": [0, 1], "pivot": [0, 1], "position": [0, -100], "size": [50, 50] },
+              "components": { "Mask": { "showGraphic": false }, "Disc": {} },
+              "children": [{ "name": "Face", "rect": {}, "components": { "Image": {} } }] },
+            { "name": "Words", "rect": {},
+              "components": { "Label": { "text": "Still", "font": "Font/FontBootstrap.asset" } } },
             { "name": "Lamp", "rect": { "anchor": [1, 0], "pivot": [1, 0], "size": [100, 100] },
               "components": { "Image": { "color": "#FF0000" }, "Lamp": {} } },
           ] },
@@ -31,7 +40,7 @@ public sealed class RealWindowTests : PlayerProcessTest
     {
         screen = new(Folder.FullPath);
         Variables["DISPLAY"] = screen.Display;
-        WritePackage(Scene);
+        WritePackage(Scene, resources: [.. ShippedContent.Resources]);
     }
 
     public override void Dispose()
@@ -43,7 +52,7 @@ public sealed class RealWindowTests : PlayerProcessTest
     [ScreenTheory]
     [InlineData("opengl")]
     [InlineData("software")]
-    public void Draws_exactly_answers_a_click_follows_a_resize_and_quits_in_order(string graphics)
+    public void Draws_exactly_rests_answers_a_click_follows_a_resize_and_quits_in_order(string graphics)
     {
         Variables["SDL_RENDER_DRIVER"] = graphics;
         var player = Open();
@@ -54,6 +63,13 @@ public sealed class RealWindowTests : PlayerProcessTest
             Assert.Equal(i % 2 == 0 ? ByteColor.White : Black, pixelAt(7 + i % 37, 3 + i / 37));
         Assert.InRange(pixelAt(132, 8).R, 100, 155);
         Assert.Equal(pixelAt(132, 8).R, pixelAt(132, 8).G);
+        Assert.Equal(ByteColor.White, pixelAt(100, 0));
+        Assert.Equal([Black, ByteColor.White, Black], [pixelAt(9, 69), pixelAt(9, 70), pixelAt(9, 71)]);
+
+        var disc = Enumerable.Range(0, 50 * 50).Select(i => pixelAt(i % 50, 100 + i / 50).R).ToList();
+        Assert.Equal(MathF.PI * 25 * 25, disc.Sum(level => level / 255f), tolerance: 30f);
+        Assert.Equal(graphics == "opengl", disc.Exists(level => level is > 0 and < 255));
+        player.WaitFor("still frames allocate nothing");
 
         screen.Run("xdotool mousemove 350 250 click 1");
         CaptureWhen(Green, 300, 200);

@@ -11,9 +11,7 @@ namespace Ambra.Player.Tests.Rendering;
 /// <summary>From canvases to pixels, with nothing left out in between.</summary>
 public sealed class CanvasPictureTests : PixelTest
 {
-    private const int Width = 200, Height = 120;
-
-    public CanvasPictureTests() => Screen.Resize(Width, Height);
+    public CanvasPictureTests() => Screen.Resize(200, 120);
 
     [Fact]
     public void Later_siblings_and_higher_canvases_lie_on_top()
@@ -58,6 +56,60 @@ public sealed class CanvasPictureTests : PixelTest
         Step();
 
         Assert.All(Enumerable.Range(50, 75), x => AssertPixel(Renderer.PixelAt(x, 80), x, 20));
+    }
+
+    [Theory]
+    [InlineData(ImageKind.Simple, 0)]
+    [InlineData(ImageKind.Simple, 30)]
+    [InlineData(ImageKind.Tiled, 0)]
+    public void An_image_far_larger_than_the_screen_covers_it(ImageKind kind, float degrees)
+    {
+        var image = Patch(Box(0, 0, 100_000, 100_000), Red);
+        (image.RectTransform.Pivot, image.Transform.LocalEulerAngles) = (new(0.5f), new(0, 0, degrees));
+        (image.Kind, image.Sprite) = (kind, new(new Texture(64, 64)));
+        image.Sprite.Texture.Pixels.Fill(White);
+
+        Step();
+
+        Assert.Equal([Red], Picture().Distinct());
+        Assert.InRange(Compositor.Compose().Indices.Length, 3, 200);
+    }
+
+    [Fact]
+    public void A_large_mirrored_image_of_a_large_texture_is_drawn_whole_and_once()
+    {
+        Screen.Resize(1000, 700);
+        var image = Box(1000, 0, 1000, 700).SceneObject.AddComponent<RawImage>();
+        (image.Texture, image.Transform.LocalScale) = (new(2048, 2048), new(-1, 1, 1));
+        image.Texture.Pixels.Fill(Red with { A = 128 });
+
+        Step();
+
+        Assert.Equal([new(128, 0, 0)], Picture().Distinct());
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(0)]
+    public void A_senseless_size_or_scale_draws_and_catches_nothing_and_can_be_taken_back(float value)
+    {
+        Canvas.SceneObject.AddComponent<GraphicRaycaster>();
+        var (sized, scaled) = (Patch(Box(0, 0, 50, 50), Red), Patch(Box(50, 0, 50, 50), Red));
+        foreach (var image in (Image[])[sized, scaled])
+            Write(Box(0, 0, 50, 50, image.SceneObject.AddComponent<Mask>().Transform), "H");
+        Patch(Box(100, 0, 50, 50), Green);
+        Step();
+        var sound = Picture();
+
+        (sized.RectTransform.Size, scaled.Transform.LocalScale) = (new(value), new(value));
+        Step();
+        Assert.Empty(HitsAt(25, 25).Concat(HitsAt(75, 25)));
+        Assert.Equal([Green, Black], Picture().Distinct().OrderByDescending(color => color.G));
+
+        (sized.RectTransform.Size, scaled.Transform.LocalScale) = (new(50), Vector3.One);
+        Step();
+        Assert.Equal(sound, Picture());
     }
 
     [Fact]
@@ -136,7 +188,14 @@ public sealed class CanvasPictureTests : PixelTest
     }
 
     private static IEnumerable<(int X, int Y)> Pixels() =>
-        Enumerable.Range(0, Width * Height).Select(i => (i % Width, i / Width));
+        Enumerable.Range(0, Screen.Width * Screen.Height).Select(i => (i % Screen.Width, i / Screen.Width));
+
+    private static List<Graphic> HitsAt(float x, float y)
+    {
+        List<Graphic> hits = [];
+        GraphicRaycaster.RaycastAll(new(x, y), hits);
+        return hits;
+    }
 
     private static Image Patch(RectTransform box, ByteColor color)
     {

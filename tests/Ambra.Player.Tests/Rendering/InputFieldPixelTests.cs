@@ -12,7 +12,7 @@ namespace Ambra.Player.Tests.Rendering;
 
 public sealed class InputFieldPixelTests : PixelTest
 {
-    internal const string Template = """
+    private const string Template = """
         {
           "rect": { "size": [320, 48] },
           "components": {
@@ -39,7 +39,7 @@ public sealed class InputFieldPixelTests : PixelTest
         """;
 
     [Fact]
-    public void A_long_text_is_cut_at_the_view_with_a_sharp_caret_at_its_end_and_a_selection_across_it()
+    public void A_long_text_is_cut_at_the_view_with_a_sharp_caret_at_its_end_and_a_selection_behind_it()
     {
         Screen.Resize(320, 48);
         Canvas.SceneObject.AddComponent<GraphicRaycaster>();
@@ -56,9 +56,10 @@ public sealed class InputFieldPixelTests : PixelTest
 
         Press(Key.LeftControl, Key.A);
         Assert.Empty(ColumnsOf(Red));
-        Assert.Equal(Enumerable.Range(8, 298), ColumnsOf(Green));
+        Assert.Equal(Enumerable.Range(8, 298), ColumnsOf(Green, y: 10));
+        Assert.NotEmpty(ColumnsOf(White));
     }
 
-    private IEnumerable<int> ColumnsOf(ByteColor color) =>
-        Enumerable.Range(0, Screen.Width).Where(x => Renderer.PixelAt(x, 24) == color);
+    private IEnumerable<int> ColumnsOf(ByteColor color, int y = 24) =>
+        Enumerable.Range(0, Screen.Width).Where(x => Renderer.PixelAt(x, y) == color);
 }

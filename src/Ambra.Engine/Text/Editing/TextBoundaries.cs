@@ -72,11 +72,25 @@ internal static class TextBoundaries
         return position;
     }
 
+    // Stretch by stretch: stepping back cluster by cluster would read a text without ASCII from its start each time.
     private static int SkipBack(string text, int position, Kind kind)
     {
-        while (position > 0 && Before(text, position) is var previous && KindAt(text, previous) == kind)
-            position = previous;
-        return position;
+        while (position > 0)
+        {
+            var restart = RestartPointBefore(text, position - 1);
+            var runStart = restart;
+            for (var boundary = restart; boundary < position; boundary = After(text, boundary))
+            {
+                if (KindAt(text, boundary) != kind)
+                    runStart = Math.Min(After(text, boundary), position);
+            }
+
+            if (runStart > restart)
+                return runStart;
+            position = restart;
+        }
+
+        return 0;
     }
 
     private static Kind KindAt(string text, int index)

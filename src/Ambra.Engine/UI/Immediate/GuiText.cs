@@ -17,7 +17,10 @@ internal sealed class GuiText
             Wraps = recipe.WrapWidth is not null,
         };
         Layout.SetText(recipe.Text, richText: false);
-        Size = Layout.Measure(format, recipe.WrapWidth ?? float.PositiveInfinity);
+
+        // Whole pixels, so that the lines of a list are evenly spaced.
+        var size = Layout.Measure(format, recipe.WrapWidth ?? float.PositiveInfinity);
+        Size = size with { Y = MathF.Ceiling(size.Y) };
         Layout.Arrange(format, new(0, -Size.Y, recipe.WrapWidth ?? Size.X, Size.Y));
         Layout.Paint(Meshes);
     }

@@ -8,7 +8,7 @@ using Ambra.Text.Editing;
 
 namespace Ambra.UI.Widgets;
 
-// Drawing the caret, the selection and the composition's underline, on graphics that the field puts below its label.
+// Drawing the caret, the selection and the composition's underline, on graphics that the field puts by its label.
 public partial class InputField : IRebuildable
 {
     private TextMarks? highlightMarks;
@@ -27,7 +27,7 @@ public partial class InputField : IRebuildable
     [field: Authored]
     public Color CaretColor { get; set => Configure(ref field, value); }
 
-    /// <summary>Drawn over the text, and so to be translucent.</summary>
+    /// <summary>Drawn behind the selected text.</summary>
     [field: Authored]
     public Color SelectionColor { get; set => Configure(ref field, value); } = new(0.25f, 0.55f, 1, 0.4f);
 
@@ -35,10 +35,10 @@ public partial class InputField : IRebuildable
 
     void IRebuildable.Rebuild(RebuildStage stage)
     {
-        if (!IsActiveAndEnabled || TextLabel is not { } label)
+        if (!IsActiveAndEnabled)
             return;
 
-        if (IsFocused)
+        if (IsFocused && TextLabel is { } label)
         {
             caret = FindCaret();
             ScrollTo(scroll, Change(ref followsCaret, false) || !MultiLine ? caret : null);
@@ -57,8 +57,8 @@ public partial class InputField : IRebuildable
         if (!highlightMarks.IsAlive() || !caretMarks.IsAlive())
         {
             RemoveMarks();
-            highlightMarks = TextMarks.Below(label, "Highlight", FillHighlight);
-            caretMarks = TextMarks.Below(label, "Caret", mesh => mesh.AddQuad(caret, default, CaretColorInUse));
+            highlightMarks = TextMarks.Behind(label, "Highlight", FillHighlight);
+            caretMarks = TextMarks.Behind(label, "Caret", mesh => mesh.AddQuad(caret, default, CaretColorInUse));
         }
 
         highlightMarks.Redraw();
@@ -79,6 +79,8 @@ public partial class InputField : IRebuildable
     {
         while (true)
         {
+            highlightMarks?.Follow();
+            caretMarks?.Follow();
             Blink();
             AskForText();
             yield return null;

@@ -64,11 +64,17 @@ public partial class InputField : IKeyboardHandler
         else if (IsFocused)
             Edit(happening);
         else if (happening is { Action: KeyboardAction.Pressed, Key: Key.Enter or Key.KeypadEnter })
-            BeginEditing();
+            Resume();
         else
             return false;
 
         return true;
+    }
+
+    private void Resume()
+    {
+        if (!Picking.IsOutOfReach(SceneObject))
+            BeginEditing();
     }
 
     private void Edit(KeyboardEvent happening)
@@ -79,13 +85,19 @@ public partial class InputField : IKeyboardHandler
                 Publish();
                 break;
             case EditOutcome.Submit:
-                Guarded.Raise(Submitted, text);
-                EndEditing();
+                Submit(text);
                 break;
             case EditOutcome.Leave:
                 EndEditing();
                 break;
         }
+    }
+
+    // In this order, so that whoever takes the text may empty the field and begin again.
+    private void Submit(string entered)
+    {
+        EndEditing();
+        Guarded.Raise(Submitted, entered);
     }
 
     // The input method would go on with it, unless text entry ends for a moment.
@@ -101,7 +113,9 @@ public partial class InputField : IKeyboardHandler
 
     private void AskForText()
     {
-        if (IsFocused)
-            TextEntry.Begin(this, CaretOnScreen());
+        if (IsFocused && !ReadOnly)
+            TextEntry.Begin(this, CaretOnScreen(), IsPassword);
+        else
+            TextEntry.End(this);
     }
 }

@@ -14,7 +14,7 @@ public partial class InputField : Selectable, IEditedField
     /// <summary>Raised with the new text, whether the user or code changed it. A composition is not text yet.</summary>
     public event Action<string>? ValueChanged;
 
-    /// <summary>Raised by Enter, or by Control and Enter where there are several lines. Editing ends next.</summary>
+    /// <summary>Raised by Enter, or by Control and Enter in several lines, after <see cref="EditEnded"/>.</summary>
     public event Action<string>? Submitted;
 
     /// <summary>Raised once when the field stops being focused, for whatever reason.</summary>

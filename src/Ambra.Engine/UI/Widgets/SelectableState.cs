@@ -26,14 +26,24 @@ public enum Transition
 [Authored]
 public sealed record StateTints
 {
-    public Color Normal = Color.White;
-    public Color Hovered = new(0.92f, 0.92f, 0.92f);
-    public Color Selected = new(0.92f, 0.92f, 0.92f);
-    public Color Pressed = new(0.75f, 0.75f, 0.75f);
-    public Color Disabled = new(0.75f, 0.75f, 0.75f, 0.5f);
+    [field: Authored]
+    public Color Normal { get; set; } = Color.White;
+
+    [field: Authored]
+    public Color Hovered { get; set; } = new(0.92f, 0.92f, 0.92f);
+
+    [field: Authored]
+    public Color Selected { get; set; } = new(0.92f, 0.92f, 0.92f);
+
+    [field: Authored]
+    public Color Pressed { get; set; } = new(0.75f, 0.75f, 0.75f);
+
+    [field: Authored]
+    public Color Disabled { get; set; } = new(0.75f, 0.75f, 0.75f, 0.5f);
 
     /// <summary>The real time that a change of state takes.</summary>
-    public float FadeSeconds = 0.1f;
+    [field: Authored]
+    public float FadeSeconds { get; set; } = 0.1f;
 
     public Color For(SelectableState state) => state switch
     {
@@ -49,10 +59,17 @@ public sealed record StateTints
 [Authored]
 public sealed record StateSprites
 {
-    public Sprite? Hovered;
-    public Sprite? Selected;
-    public Sprite? Pressed;
-    public Sprite? Disabled;
+    [field: Authored]
+    public Sprite? Hovered { get; set; }
+
+    [field: Authored]
+    public Sprite? Selected { get; set; }
+
+    [field: Authored]
+    public Sprite? Pressed { get; set; }
+
+    [field: Authored]
+    public Sprite? Disabled { get; set; }
 
     public Sprite? For(SelectableState state) => state switch
     {

@@ -1,21 +1,25 @@
 using Ambra.Rendering;
 using Ambra.Scenes;
 using Ambra.Text;
+using Ambra.UI.Layout;
 
 namespace Ambra.UI.Widgets;
 
-/// <summary>Plain quads in a label's own space, which an input field draws over the text while it is focused.</summary>
+/// <summary>Plain quads in a label's own space, which an input field draws behind its text while focused.</summary>
 internal sealed class TextMarks : Graphic
 {
+    private Label? label;
     private Action<Mesh>? fill;
 
     protected internal override bool SnapsToPixels => true;
 
-    public static TextMarks Below(Label label, string name, Action<Mesh> fill)
+    public static TextMarks Behind(Label label, string name, Action<Mesh> fill)
     {
-        var child = SceneObject.CreateRect(name, label.Transform);
-        child.Layer = label.SceneObject.Layer;
-        return child.AddComponent<TextMarks>(marks => (marks.fill, marks.RaycastTarget) = (fill, false));
+        var sibling = SceneObject.CreateRect(name, label.Transform.Parent);
+        (sibling.Layer, sibling.Transform.SiblingIndex) = (label.SceneObject.Layer, label.Transform.SiblingIndex);
+        sibling.AddComponent<LayoutElement>(static element => element.IgnoreLayout = true);
+        return sibling.AddComponent<TextMarks>(
+            marks => (marks.label, marks.fill, marks.RaycastTarget) = (label, fill, false));
     }
 
     public static void Remove(ref TextMarks? marks)
@@ -29,11 +33,16 @@ internal sealed class TextMarks : Graphic
         marks = null;
     }
 
+    /// <summary>Takes the label's rectangle and pivot, and so its space.</summary>
+    public void Follow()
+    {
+        if (this.IsAlive() && label.IsAlive())
+            Transform.CopyLocalValuesFrom(label.Transform);
+    }
+
     public void Redraw()
     {
-        // With the label's rectangle and pivot, it has the label's space.
-        RectTransform.Pivot = ((RectTransform)Transform.Parent!).Pivot;
-        RectTransform.Stretch();
+        Follow();
         RebuildMeshNow();
     }
 

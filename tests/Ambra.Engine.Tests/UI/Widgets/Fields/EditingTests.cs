@@ -21,6 +21,7 @@ public sealed class EditingTests : FieldTest
     [InlineData("one two, three|", "Control+Left Control+Left Control+Shift+Left", "one |two^, three")]
     [InlineData("|one  two", "Control+Right", "one  |two")]
     [InlineData("one two |three", "Control+Backspace", "one |three")]
+    [InlineData("a \u4E2D\u3002\u4E2De\u0301te|", "Control+Backspace", "a \u4E2D\u3002|")]
     [InlineData("one |two three", "Control+Delete", "one |three")]
     [InlineData("ab|", "Control+A Control+X Control+V Shift+Insert", "abab|")]
     [InlineData("^a|b", "Control+C End Control+V", "aba|")]

@@ -59,7 +59,7 @@ public abstract class FieldTest : TypingTest
 
     /// <summary>The corners of what the field draws as its "Caret" or "Highlight"; none while that is hidden.</summary>
     protected Vertex[] Drawn(string name) =>
-        Label.Transform.Find(name)?.GetComponent<Graphic>() is { IsActiveAndEnabled: true, Tint.A: > 0 } marks
+        Field.TextViewport!.Find(name)?.GetComponent<Graphic>() is { IsActiveAndEnabled: true, Tint.A: > 0 } marks
             ? marks.Meshes[0].Vertices.ToArray()
             : [];
 }

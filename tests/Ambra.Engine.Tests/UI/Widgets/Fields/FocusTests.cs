@@ -19,18 +19,40 @@ public sealed class FocusTests : FieldTest
     public static TheoryData<string> WaysOut => ["escape", "click", "hide", "lock", "destroy"];
 
     [Fact]
-    public void Typing_changes_and_enter_submits_then_ends_and_resumes()
+    public void Typing_changes_and_enter_ends_submits_and_resumes()
     {
         Type("deaf");
         Assert.True(Field.Placeholder!.Enabled);
 
         Click(200, 150);
         Play("'a Space Left End 'b Enter 'deaf");
-        AssertHeard("changed a", "changed ab", "submitted ab", "ended ab");
+        AssertHeard("changed a", "changed ab", "ended ab", "submitted ab");
         Assert.Equal((false, false, null), (Field.IsFocused, Field.Placeholder.Enabled, Watched.Caret));
 
         Play("Enter");
         Assert.Equal((true, "^ab|"), (Field.IsFocused, State));
+    }
+
+    [Fact]
+    public void A_chat_line_empties_itself_and_goes_on_until_it_is_left()
+    {
+        Field.Submitted += _ =>
+        {
+            Field.SetTextSilently("");
+            Field.BeginEditing();
+        };
+        Begin("|");
+        Play("'a Enter 'b Escape 'deaf");
+        AssertHeard("changed a", "ended a", "submitted a", "changed b", "ended b");
+    }
+
+    [Fact]
+    public void A_read_only_field_calls_up_no_keyboard_or_input_method()
+    {
+        Begin("a|");
+        Field.ReadOnly = true;
+        Step();
+        Assert.Equal((true, null), (Field.IsFocused, Watched.Caret));
     }
 
     [Fact]
@@ -39,7 +61,7 @@ public sealed class FocusTests : FieldTest
         Field.MultiLine = true;
         Begin("|");
         Play("Enter Control+Enter");
-        AssertHeard("changed \n", "submitted \n", "ended \n");
+        AssertHeard("changed \n", "ended \n", "submitted \n");
     }
 
     [Theory]
@@ -86,6 +108,31 @@ public sealed class FocusTests : FieldTest
         Play("'name Tab 'word Shift+Tab 'other");
         Assert.Equal(("other", "word"), (above.Text, Field.Text));
         Assert.InRange(Watched.Caret!.Value.Y, 300, 420);
+    }
+
+    [Fact]
+    public void The_desktop_knows_while_a_password_is_typed()
+    {
+        Field.IsPassword = true;
+        AddField(100, 300).BeginEditing();
+        Assert.False(Watched.IsPassword);
+        Play("Tab");
+        Assert.True(Watched.IsPassword);
+
+        Field.IsPassword = false;
+        Step();
+        Assert.False(Watched.IsPassword);
+        Assert.NotNull(Watched.Caret);
+    }
+
+    [Fact]
+    public void Enter_does_not_resume_a_field_behind_a_dialog()
+    {
+        Begin("a|");
+        Play("Enter");
+        Solid<Image>(0, 0, 1280, 720);
+        Play("Enter 'b");
+        Assert.Equal((false, "a"), (Field.IsFocused, Field.Text));
     }
 
     [Fact]
@@ -142,6 +189,6 @@ public sealed class FocusTests : FieldTest
 
         Assert.Equal((Field.Text, false), (copy.Text, copy.IsFocused));
         Assert.Equal(0, copy.TextLabel!.RectTransform.AnchoredPosition.X, 0.01f);
-        Assert.Equal(0, copy.TextLabel.Transform.Children.Length);
+        Assert.Equal(2, copy.TextViewport!.Children.Length);
     }
 }
