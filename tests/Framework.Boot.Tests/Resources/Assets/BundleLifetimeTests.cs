@@ -1,7 +1,10 @@
 using Ambra.Assets;
+using Ambra.Hosting;
 using Ambra.Rendering;
 using Ambra.Scenes;
 using Ambra.Text;
+using Framework.Resources.Assets;
+using Framework.Resources.Scenes;
 using Framework.Resources.Services;
 
 namespace Framework.Tests.Resources.Assets;
@@ -32,6 +35,27 @@ public sealed class BundleLifetimeTests() : AssetTest(
         LetBundlesExpire();
         Assert.All(shown, asset => Assert.False(asset.IsAlive()));
         Assert.Empty(OpenBundles);
+    }
+
+    [Fact]
+    public void Unloading_at_every_turn_takes_nothing_from_a_load_in_flight_or_from_its_callbacks()
+    {
+        Host.On(FramePhase.LateUpdate, Assets.UnloadUnusedBundles);
+        Assert.True(Answer<bool>(answer => SysScene.Instance.LoadScene(Town, answer)));
+
+        Assets.LoadAssetAsync(Sign, _ => Assets.UnloadUnusedBundles());
+        Assert.True(Answer<bool>(answer => Assets.LoadAssetAsync(Sign, end => answer(end.asset!.asset.IsAlive()))));
+    }
+
+    [Fact]
+    public void A_copy_owns_its_bundle_before_its_hooks_run()
+    {
+        var original = new SceneObject("Tidy").AddComponent<Tidy>().SceneObject;
+        var bundle = Assets.LoadAsset(Words)!.bundle!;
+
+        AssetWrapper.Get(bundle, original).Clone<SceneObject>();
+
+        Assert.False(bundle.disposed);
     }
 
     [Fact]
@@ -75,5 +99,10 @@ public sealed class BundleLifetimeTests() : AssetTest(
         Host.ShutDown();
 
         Assert.Equal((0, 0), (art.reference, answers));
+    }
+
+    private sealed class Tidy : Script
+    {
+        protected override void OnCreate() => Assets.UnloadUnusedBundles();
     }
 }
