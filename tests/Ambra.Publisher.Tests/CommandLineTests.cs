@@ -38,6 +38,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0, await Publish(key));
         Assert.Contains("[5/5] ", output.ToString());
         Assert.Contains("Published garden 1.2.3 as sequence 9.", output.ToString());
+        Assert.Contains("WITHOUT a content server", output.ToString());
     }
 
     [Fact]
@@ -71,6 +72,18 @@ public sealed class CommandLineTests : IDisposable
     {
         Assert.Equal(1, await Publish(""));
         Assert.Contains("--key", errors.ToString());
+    }
+
+    [Fact]
+    public async Task Serve_takes_only_a_folder_that_was_published_into_and_ends_when_it_is_told_to()
+    {
+        Assert.Equal(1, await Run("serve", project.Folder, "--port", "0"));
+        Assert.Contains("Nothing has been published", errors.ToString());
+
+        await Publish(project.KeyFile);
+        await new PublisherCommands(output, errors).RunAsync(
+            ["serve", project.Output, "--port", "0"], new CancellationToken(canceled: true));
+        Assert.Contains(" at http://127.0.0.1:", output.ToString());
     }
 
     private Task<int> Publish(string key) =>

@@ -77,20 +77,31 @@ public sealed class FaultyProjectTests : IDisposable
 
     [Theory]
     [InlineData("project/game/Assets/key.txt")]
-    [InlineData("project/framework/resources/key.txt")]
+    [InlineData("project/framework/resources/key.bytes")]
     [InlineData("out/cdn/key.pem")]
-    public void A_key_that_would_be_packaged_or_served_is_refused(string place)
+    public void A_copy_of_the_key_that_would_be_packaged_or_served_is_refused(string place)
     {
-        var key = folder.PathOf(place);
-        Directory.CreateDirectory(Path.GetDirectoryName(key)!);
-        File.Move(project.KeyFile, key);
+        var copy = folder.PathOf(place);
+        Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+        File.WriteAllText(copy, "Do not lose:\n" + File.ReadAllText(project.KeyFile).ReplaceLineEndings("\r\n"));
 
-        Assert.Contains("The key must not lie in", Refusal(options => options with { KeyFile = key }));
+        Assert.Contains($"{Path.GetFileName(copy)}: This holds the private key", Refusal());
     }
 
-    [Fact]
-    public void An_address_without_its_scheme_is_refused() =>
-        Assert.Contains("must begin with https://", Refusal(options => options with { Cdn = "localhost:8080" }));
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("localhost:8080", null)]
+    [InlineData("http://example.com", null)]
+    [InlineData("https://example.com/garden?v=2", null)]
+    [InlineData(null, "http://example.com")]
+    public void An_address_that_clients_would_refuse_is_refused(string? given, string? authored)
+    {
+        project.Write(
+            "game/resources/BootstrapRuntimeSetting.asset",
+            $$"""{ "$type": "BootstrapRuntimeSetting", "cdn": "{{authored}}" }""");
+
+        Assert.Contains($"address \"{given ?? authored}\"", Refusal(options => options with { Cdn = given }));
+    }
 
     private string Refusal(Func<PublishOptions, PublishOptions>? change = null) =>
         Assert.Throws<PublishException>(() => project.Publish(change: change)).Message;

@@ -1,11 +1,16 @@
 using System.IO.Compression;
+using System.Text.Json;
 using Ambra.Assets;
 using Ambra.Json;
+using Ambra.Modules;
+using Ambra.Rendering;
 using Ambra.Scenes;
 using Ambra.Testing;
+using Ambra.Text;
 using Framework.Boot;
 using Framework.Foundation;
 using Framework.Resources.Releases;
+using SkiaSharp;
 
 namespace Ambra.Publisher.Tests;
 
@@ -74,6 +79,26 @@ public sealed class PublishedContentTests : HostedTest
     }
 
     [Fact]
+    public void The_shipped_content_publishes_and_a_game_can_build_on_it()
+    {
+        const string Art = "Assets/Game/Art";
+        project.Set("contentRoots", JsonSerializer.Serialize<string[]>([ShippedContent.Root, "framework", "game"]));
+        using var bitmap = new SKBitmap(16, 8);
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, quality: 100);
+        File.WriteAllBytes(Path.Join(project.Folder, $"game/{Art}/Shared/Coin.png"), png.ToArray());
+        project.Write($"game/{Art}/Panel.sprite", $$"""{ "image": "{{Art}}/Shared/Coin.png", "border": 2 }""");
+        project.Write("game/Assets/Game/Icons.atlas", $$"""{ "sprites": ["{{Art}}/Panel.sprite"] }""");
+        project.Write("game/Assets/Game/Font.asset", SmallProject.SignOf("Assets/Framework/Content/Font/FontMain"));
+        var player = PackageModules.Discover(AppContext.BaseDirectory, pattern: "Framework.*.dll");
+
+        var summary = Play(project.Publish(change: options =>
+            options with { PlayerModules = [.. player, typeof(Sign).Assembly] }));
+
+        Assert.Equal("Panel", Load<SpriteAtlas>(summary, "Assets/Game/Icons.atlas").Find("Panel")?.Name);
+        Assert.IsType<Font>(Load<Sign>(summary, "Assets/Game/Font.asset").target);
+    }
+
+    [Fact]
     public void A_later_content_root_replaces_the_files_of_an_earlier_one()
     {
         project.Write("game/Assets/Framework/Content/Words.txt", "the game's words");
@@ -104,7 +129,7 @@ public sealed class PublishedContentTests : HostedTest
         Load<SceneObject>(summary, "Assets/Game/Hello.prefab").Clone();
         Assert.Contains("Hello, Ada", CapturedLog.Entries.Select(entry => entry.Message));
         Assert.Contains("Fixture.Parts", manifest.assemblies[1]!.dependencies!);
-        Assert.Equal(["Ambra.Engine"], Host.Modules.MetadataModules);
+        Assert.Equal(["Ambra.Metadata"], Host.Modules.MetadataModules);
 
         byte[] Decode(Bootstrap.HotUpdateAssemblyEntry entry, string suffix)
         {

@@ -4,6 +4,8 @@ namespace Ambra.Publisher.Tests;
 
 public sealed class RepublishingTests : IDisposable
 {
+    private const string Envelope = "cdn/StreamingAssets/AB/release.json";
+
     private readonly TemporaryFolder folder = new();
     private readonly SmallProject project;
 
@@ -47,7 +49,7 @@ public sealed class RepublishingTests : IDisposable
     {
         project.Publish();
         var sound = SmallProject.Snapshot(project.Output);
-        foreach (var path in sound.Keys.Select(name => Path.Join(project.Output, name)))
+        foreach (var path in sound.Keys.Except([Envelope]).Select(name => Path.Join(project.Output, name)))
         {
             var bytes = File.ReadAllBytes(path);
             bytes[bytes.Length / 2] ^= 0x10;
@@ -85,18 +87,40 @@ public sealed class RepublishingTests : IDisposable
     }
 
     [Fact]
-    public void The_envelope_stays_when_a_bundle_cannot_be_written()
+    public void Another_key_or_channel_does_not_replace_a_release()
+    {
+        project.Publish();
+        var before = SmallProject.Snapshot(project.Output);
+        var otherKey = folder.PathOf("other.pem");
+        SigningKey.Generate(otherKey);
+
+        AssertRefused("signature verification failed", options => options with { KeyFile = otherKey });
+        project.Set("channel", "\"live\"");
+        AssertRefused("does not match the configured trust identity", change: null);
+
+        void AssertRefused(string reason, Func<PublishOptions, PublishOptions>? change)
+        {
+            Assert.Contains(reason, Assert.Throws<PublishException>(() => project.Publish(9, change)).Message);
+            Assert.Equal(before, SmallProject.Snapshot(project.Output));
+        }
+    }
+
+    [Theory]
+    [InlineData("assets/game/zoo.ab.zip")]
+    [InlineData("release.json.tmp")]
+    public void The_earlier_release_stays_whole_when_a_later_file_cannot_be_written(string blocked)
     {
         var served = project.Publish().ReleaseFolder;
-        var before = SmallProject.Snapshot(project.Output);
+        var before = Published();
+        project.Write("game/Assets/Game/Art/Paint.txt", "blue");
         project.Write("game/Assets/Game/Zoo/Lion.txt", "roar");
-        Directory.CreateDirectory(Path.Join(served, "assets/game/zoo.ab.zip"));
+        Directory.CreateDirectory(Path.Join(served, blocked));
 
-        Assert.ThrowsAny<IOException>(() => project.Publish());
+        Assert.Contains(Path.GetFileName(blocked), Assert.ThrowsAny<Exception>(() => project.Publish()).Message);
+        Assert.Equal(before, Published());
 
-        var after = SmallProject.Snapshot(project.Output);
-        Assert.Equal(before["cdn/StreamingAssets/AB/release.json"], after["cdn/StreamingAssets/AB/release.json"]);
-        Assert.Equal(before["package.zip"], after["package.zip"]);
-        Assert.DoesNotContain(after.Keys, name => name.EndsWith(".tmp", StringComparison.Ordinal));
+        Dictionary<string, string> Published() => SmallProject.Snapshot(project.Output)
+            .Where(file => !file.Key.StartsWith("cache/", StringComparison.Ordinal))
+            .ToDictionary();
     }
 }

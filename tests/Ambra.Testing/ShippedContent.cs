@@ -6,7 +6,8 @@ namespace Ambra.Testing;
 /// <summary>The files under "content" in the repository that the tests were built in.</summary>
 public static class ShippedContent
 {
-    private static readonly string Root = FindRoot();
+    /// <summary>The folder itself, as a content root for the publisher.</summary>
+    public static string Root { get; } = FindRoot();
 
     /// <summary>The built-in resources, for <see cref="TestContent.WritePackage"/>.</summary>
     public static IEnumerable<AssetFile> Resources => AssetFile.InFolder(Path.Combine(Root, "resources"));

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Ambra.Publisher.Output;
 
 namespace Ambra.Publisher;
 
@@ -78,7 +79,11 @@ public sealed class PublisherCommands(TextWriter output, TextWriter errors)
         };
         command.SetAction(async (given, stop) =>
         {
-            using var server = ContentServer.Start(given.GetRequiredValue(folder).FullName, given.GetValue(port));
+            var published = given.GetRequiredValue(folder).FullName;
+            if (!OutputFolder.IsServerRoot(OutputFolder.ServerRootOf(published)))
+                throw new PublishException(published, "Nothing has been published into this folder.");
+
+            using var server = ContentServer.Start(published, given.GetValue(port));
             output.WriteLine($"Serving {server.Folder} at {server.Url}");
             await Task.Delay(Timeout.Infinite, stop).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         });

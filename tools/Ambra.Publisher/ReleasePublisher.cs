@@ -28,19 +28,22 @@ public static class ReleasePublisher
     {
         var project = Project.Load(options.Project);
         var output = new OutputFolder(options.Output);
-        using var key = LoadKey(options.KeyFile, exposed: [output.ServerRoot, .. ProjectContent.FoldersOf(project)]);
+        using var key = SigningKey.Load(options.KeyFile);
         var trust = key.CreateTrust(project.Product, project.Channel, project.Platform, project.KeyId);
+        var earlier = ReadEarlierRelease(output, trust);
 
         var cache = new CompressionCache(output.CacheFolder);
         var code = new GameCode(project, options.PlayerModules, cache);
         var content = new ProjectContent(project);
         options.Progress($"Checking {content.Bundled.Count + content.Resources.Count} files");
         var plan = new BundlePlan(project, content.Check(code.Modules), code.Files);
-        var resources = BootFiles.Resources(content.Resources, trust, options.Cdn);
+        key.RequireAbsentFrom([.. content.Bundled, .. content.Resources, .. code.Sources, .. output.ServedFiles]);
+        var cdn = BootFiles.CdnOf(content.Resources, options.Cdn);
+        var resources = BootFiles.Resources(content.Resources, trust, cdn);
 
         var bundles = BuiltBundle.BuildAll(plan.Bundles, cache, options.Progress);
         var release = Describe(project, bundles, plan.Catalog, code.ManifestSha256);
-        Number(release, options.Sequence, earlier: TryVerify(output.ReadEnvelope(), trust));
+        Number(release, options.Sequence, earlier);
         var envelope = key.Sign(release, project.KeyId);
         var verified = UpdateSecurity.Verify(envelope, trust);
 
@@ -48,13 +51,8 @@ public static class ReleasePublisher
         var looseFiles = BootFiles.LooseFiles(project, envelope, Builtin(bundles, verified));
         var changed = output.Write(package => Package.Write(package, resources, looseFiles), bundles, envelope);
         cache.ForgetUnused();
-        return new(verified, output.PackagePath, output.ReleaseFolder, changed, cache.CompressedCount);
+        return new(verified, output.PackagePath, output.ReleaseFolder, cdn, changed, cache.CompressedCount);
     }
-
-    private static SigningKey LoadKey(string path, IEnumerable<string> exposed) =>
-        exposed.FirstOrDefault(folder => PathSafety.IsBelow(folder, path)) is { } folder
-            ? throw new PublishException(path, $"The key must not lie in {folder}, whose files are handed out.")
-            : SigningKey.Load(path);
 
     private static UpdateRelease Describe(
         Project project, BuiltBundle[] bundles, UpdateResourceCatalog catalog, string manifestSha256) => new()
@@ -94,16 +92,20 @@ public static class ReleasePublisher
         }
     }
 
-    // A release under another key or identity had other clients, and binds this one to nothing.
-    private static UpdateRelease? TryVerify(string? envelope, UpdateTrustSetting trust)
+    // A mistaken key or channel would replace the release with one that stops each of its clients from starting.
+    private static UpdateRelease? ReadEarlierRelease(OutputFolder output, UpdateTrustSetting trust)
     {
         try
         {
-            return envelope is null ? null : UpdateSecurity.Verify(envelope, trust);
+            return output.ReadEnvelope() is { } envelope ? UpdateSecurity.Verify(envelope, trust) : null;
         }
         catch (Exception refusal) when (refusal is InvalidDataException or CryptographicException)
         {
-            return null;
+            throw new PublishException(
+                output.EnvelopePath,
+                $"{refusal.Message} This earlier release is damaged, or has another key or identity. "
+                    + "If that is intended, publish to another folder or delete this file.",
+                refusal);
         }
     }
 

@@ -2,6 +2,8 @@ using System.Runtime.Versioning;
 using System.Security.AccessControl;
 using System.Security.Cryptography;
 using System.Security.Principal;
+using System.Text;
+using Ambra.Assets;
 using Framework.Resources.Releases;
 
 namespace Ambra.Publisher;
@@ -63,6 +65,19 @@ public sealed class SigningKey : IDisposable
         var signature = key.SignData(
             UpdateSecurity.GetSigningBytes(payload), HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
         return UpdateSecurity.CreateEnvelope(payload, signature, keyId);
+    }
+
+    /// <summary>Goes by content and not by path, and so finds a copy of the key, or a link to it, as well.</summary>
+    /// <exception cref="PublishException">One of the files holds the key.</exception>
+    internal void RequireAbsentFrom(IEnumerable<AssetFile> handedOut)
+    {
+        // The last full line of either form of PEM is private. Where the lines are longer, one half of it stays whole.
+        string[] forms = [key.ExportPkcs8PrivateKeyPem(), key.ExportRSAPrivateKeyPem()];
+        var telltales = forms.SelectMany(pem => Encoding.ASCII.GetBytes(pem.Split('\n')[^3]).Chunk(32)).ToList();
+        if (handedOut.FirstOrDefault(file => HoldsTelltale(file.Read())) is { } leak)
+            throw new PublishException(leak.Path, "This holds the private key, and would be handed out to everyone.");
+
+        bool HoldsTelltale(byte[] content) => telltales.Exists(piece => content.IndexOf(piece) >= 0);
     }
 
     public void Dispose() => key.Dispose();

@@ -84,6 +84,7 @@ public abstract partial class Script
         if (shouldRun != IsActiveAndEnabled)
         {
             IsActiveAndEnabled = shouldRun;
+            Switches++;
             Host.Current.Scripts.Reschedule(this);
             Run(shouldRun ? Hook.Enable : Hook.Disable);
         }

@@ -23,6 +23,9 @@ public abstract partial class Script : Component
     /// <summary>Whether the script is between its <see cref="OnEnable"/> and its <see cref="OnDisable"/>.</summary>
     public bool IsActiveAndEnabled { get; private set; }
 
+    /// <summary>How often <see cref="IsActiveAndEnabled"/> has changed.</summary>
+    internal int Switches { get; private set; }
+
     /// <summary>Runs once, as soon as the script's object is active, even if the script is disabled.</summary>
     protected virtual void OnCreate()
     {

@@ -51,7 +51,7 @@ public sealed partial class Label
 
     /// <summary>Whether each line runs from its right end to its left, still in the order of the text.</summary>
     [field: Authored]
-    public bool RightToLeft { get; set => SetAndRebuild(ref field, value); }
+    public bool RightToLeft { get; set => SetAndLayOut(ref field, value); }
 
     /// <summary>How many of the characters are drawn, spaces counted. The rest keep their places.</summary>
     [field: Authored]

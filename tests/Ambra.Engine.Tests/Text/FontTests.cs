@@ -82,6 +82,46 @@ public sealed class FontTests : TextLayoutTest
     }
 
     [Fact]
+    public void Draws_coarsely_while_huge_letters_fill_the_atlas_and_sharply_some_time_after()
+    {
+        Arrange("<size=500>" + string.Concat(Enumerable.Range(0x6C00, 100).Select(char.ConvertFromUtf32)));
+        Assert.InRange(Layout.Meshes.Count, 1, 17);
+
+        var coarse = Arrange("<size=100>一")[0];
+        Assert.Equal((true, null), (coarse.IsVisible, coarse.Image));
+        Assert.InRange(coarse.TopRight.X - coarse.TopLeft.X, 90, 120);
+
+        Step(600);
+        Assert.NotNull(Arrange("<size=100>一")[0].Image);
+    }
+
+    [Theory]
+    [InlineData("To", -70)]
+    [InlineData("AV", -40)]
+    [InlineData("AJ", 50)]
+    [InlineData("T<#F00>o", -70)]
+    [InlineData("T<size=999>o", 0)]
+    [InlineData("nn", 0)]
+    [InlineData("\u05D0\u05D9", 0)]
+    public void Kerns_letters_of_one_size_unless_their_script_runs_from_right_to_left(string pair, float kerning)
+    {
+        Format = Format with { FontSize = 1000 };
+
+        Assert.Equal(kerning, Arrange(pair, 5000)[0].Advance - WidthOf(pair[..1]), 0.01);
+    }
+
+    [Fact]
+    public void Kerns_a_reversed_word_on_a_line_from_the_right_as_it_is_seen()
+    {
+        var forwards = Arrange("Tow").Select(record => record.BottomLeft.X);
+        Format = Format with { RightToLeft = true };
+
+        Assert.Equal(forwards, Arrange("woT").Reverse().Select(record => record.BottomLeft.X), Near);
+
+        static bool Near(float a, float b) => Math.Abs(a - b) < 0.01f;
+    }
+
+    [Fact]
     public void Gives_pages_up_when_sizes_churn_and_tells_the_texts_on_them()
     {
         var still = new TextLayout();

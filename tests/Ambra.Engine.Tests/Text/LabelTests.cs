@@ -82,6 +82,22 @@ public sealed class LabelTests : UiTest, ITextPreprocessor
         Assert.Equal((0, -1), (label.FindLink(new(105, 190)), label.FindLink(new(150, 190))));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_handler_may_destroy_the_label(bool beforeRendering)
+    {
+        if (beforeRendering)
+            label.PreRender += _ => label.SceneObject.DestroyNow();
+        else
+            Label.TextChanged += changed => changed.SceneObject.DestroyNow();
+
+        label.Text = "gone";
+        Step(2);
+
+        Assert.False(label.IsAlive());
+    }
+
     [Fact]
     public void Lays_out_on_request_while_inactive()
     {

@@ -141,6 +141,13 @@ public sealed class LineLayoutTests : TextLayoutTest
     }
 
     [Fact]
+    public void Leaves_out_a_tower_of_marks_and_keeps_a_mark_without_a_letter_on_its_own_line()
+    {
+        Assert.Equal(1 + 8, Arrange("a" + new string('\u0301', 50)).Count(record => record.IsVisible));
+        Assert.InRange(Arrange("一二三\n\u0301")[^1].BottomLeft.X, -10, 10);
+    }
+
+    [Fact]
     public void Any_text_in_any_room_gives_consistent_records()
     {
         string[] parts =

@@ -40,6 +40,7 @@ public sealed class TagTests : TextLayoutTest
     [InlineData("<size=150%>", 30)]
     [InlineData("<size=0.5em>", 10)]
     [InlineData("<size=NaN>", 20)]
+    [InlineData("<size=1e38em>", 1000)]
     [InlineData("<size=30><size=9></size>", 30)]
     [InlineData("<b><b></b>", 20.8)]
     [InlineData("<b><i></b>", 20)]
@@ -67,6 +68,19 @@ public sealed class TagTests : TextLayoutTest
         Assert.Equal([(0f, 40f), (0, 20), (20, 40)], lines.Select(quad => (quad[0].Position.X, quad[2].Position.X)));
         Assert.InRange(lines[1][1].Position.Y, characters[2].Descender, characters[2].Baseline);
         Assert.InRange(lines[2][0].Position.Y, characters[3].Baseline, characters[3].Ascender);
+    }
+
+    [Fact]
+    public void Underlines_arabic_beneath_its_dots_but_within_its_line_at_every_scale()
+    {
+        for (var scale = 0.3f; scale < 3; scale += 0.07f)
+        {
+            var beh = Arrange("<u>\uFE92", scale: scale)[0];
+
+            var line = Layout.Meshes[0].Vertices[4..];
+            var middle = (line[0].Position.Y + line[1].Position.Y) / 2;
+            Assert.InRange(middle, beh.Descender, beh.Baseline - 0.2f * Format.FontSize + 0.5f / scale);
+        }
     }
 
     [Theory]

@@ -6,6 +6,7 @@ using Ambra.Publisher.Output;
 using Framework.Boot;
 using Framework.Foundation;
 using Framework.Resources.Releases;
+using Framework.Resources.Updates;
 
 namespace Ambra.Publisher.Building;
 
@@ -13,6 +14,7 @@ namespace Ambra.Publisher.Building;
 internal static class BootFiles
 {
     private const string TypeMember = "$type";
+    private const string CdnMember = "cdn";
     private const string BootSettingFile = BootstrapRuntimeSetting.ResourceName + ".asset";
     private const string TrustFile = UpdateTrustSetting.ResourceName + ".asset";
 
@@ -22,8 +24,20 @@ internal static class BootFiles
         AllowTrailingCommas = true,
     };
 
+    /// <summary>The content server's address: the given one, else that of the boot settings, else "".</summary>
+    public static string CdnOf(IReadOnlyList<AssetFile> authored, string? given)
+    {
+        var cdn = (given ?? (string?)Read(Find(authored, BootSettingFile))[CdnMember] ?? "").Trim();
+
+        // Clients append names to it, which a query or a fragment would swallow.
+        var isUsable = MgrUpgrade.IsAllowedRemoteUrl(cdn) && !cdn.ContainsAny('?', '#');
+        return isUsable || (given, cdn) is (null, "") ? cdn : throw new PublishException(
+            $"Clients would refuse the content server's address \"{cdn}\". "
+            + "It must begin with https://, or with http:// on loopback, and have no query or fragment.");
+    }
+
     /// <summary>The project's built-in resources, with the trust setting and the content server's address.</summary>
-    public static List<AssetFile> Resources(IReadOnlyList<AssetFile> authored, UpdateTrustSetting trust, string? cdn)
+    public static List<AssetFile> Resources(IReadOnlyList<AssetFile> authored, UpdateTrustSetting trust, string cdn)
     {
         if (Find(authored, TrustFile) is not null)
             throw new PublishException(TrustFile, "The publisher writes this file itself, from the key.");
@@ -47,21 +61,16 @@ internal static class BootFiles
         return TextFile(TrustFile, settings.ToString());
     }
 
-    private static AssetFile WithCdn(AssetFile? bootSetting, string? cdn)
+    private static AssetFile WithCdn(AssetFile? bootSetting, string cdn)
     {
-        var settings = bootSetting is null
-            ? new JsonObject { [TypeMember] = typeof(BootstrapRuntimeSetting).FullName }
-            : JsonNode.Parse(new MemoryStream(bootSetting.Read()), documentOptions: HandWritten)!;
-        if (cdn is not null)
-            settings["cdn"] = RequireWebAddress(cdn);
-
+        var settings = Read(bootSetting);
+        settings[CdnMember] = cdn;
         return TextFile(BootSettingFile, settings.ToString());
     }
 
-    private static string RequireWebAddress(string cdn) =>
-        Uri.TryCreate(cdn, UriKind.Absolute, out var address) && address.Scheme is "http" or "https"
-            ? cdn
-            : throw new PublishException($"The content server's address must begin with https:// or http://: {cdn}");
+    private static JsonNode Read(AssetFile? bootSetting) => bootSetting is null
+        ? new JsonObject { [TypeMember] = typeof(BootstrapRuntimeSetting).FullName }
+        : JsonNode.Parse(new MemoryStream(bootSetting.Read()), documentOptions: HandWritten)!;
 
     private static AppUpdateService.RuntimeConfig RuntimeConfigOf(Project project)
     {

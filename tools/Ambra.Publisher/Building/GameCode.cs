@@ -23,11 +23,15 @@ internal sealed class GameCode
             ?? PackageModules.Discover(AppContext.BaseDirectory, pattern: "Framework.*.Runtime.dll"));
         var code = InLoadOrder([.. project.Modules.Select(project.PathOf).Select(Module.Read)], NamesInPlayer());
         code.ForEach(Load);
+        Sources = code.ConvertAll(module => new AssetFile(module.Path, () => module.Bytes));
         ManifestSha256 = code is [] ? "" : UpdateSecurity.Hash(PackWithManifest(code));
     }
 
     /// <summary>The player's modules, then the game's.</summary>
     public ModuleList Modules { get; }
+
+    /// <summary>The game's modules as they lie on disk.</summary>
+    public IReadOnlyList<AssetFile> Sources { get; }
 
     /// <summary>The hot-update manifest and the modules that it lists, which are compressed as they are read.</summary>
     public IReadOnlyList<AssetFile> Files => files;
@@ -82,8 +86,7 @@ internal sealed class GameCode
 
     private byte[] PackWithManifest(List<Module> code)
     {
-        // Boot demands a metadata module. The engine is the one module that every player has.
-        var metadata = Module.Read(typeof(ModuleList).Assembly.Location) with { References = [] };
+        var metadata = new Module(Path: "", MetadataModule.Create(), MetadataModule.Name, References: []);
         var manifest = UpdateSecurity.StrictUtf8.GetBytes(JsonMapper.Write(new Bootstrap.HotUpdateAssemblyManifest
         {
             schemaVersion = Bootstrap.HotUpdateManifestSchemaVersion,

@@ -29,10 +29,6 @@ internal sealed class ProjectContent
     /// <summary>The package's built-in resources.</summary>
     public IReadOnlyList<AssetFile> Resources { get; }
 
-    /// <summary>Every folder whose files would be published.</summary>
-    public static IEnumerable<string> FoldersOf(Project project) =>
-        project.ContentRoots.Select(project.PathOf).SelectMany(FoldersIn);
-
     /// <summary>Reads every file as the game would, and gives those for bundles.</summary>
     /// <exception cref="AssetException">A file is malformed, or refers to something that is not there.</exception>
     public List<CheckedFile> Check(ModuleList modules)

@@ -34,13 +34,13 @@ internal sealed class CompressionCache(string folder)
         return path;
     }
 
-    /// <summary>Deletes the streams that nobody has asked this instance for.</summary>
+    /// <summary>Deletes the streams that nobody has asked this instance for, half-written ones too.</summary>
     public void ForgetUnused()
     {
         if (!Directory.Exists(folder))
             return;
 
-        foreach (var path in Directory.GetFiles(folder, "*" + Extension).Except(used))
+        foreach (var path in Directory.GetFiles(folder, $"*{Extension}*").Except(used))
             File.Delete(path);
     }
 

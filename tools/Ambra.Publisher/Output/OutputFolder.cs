@@ -1,4 +1,4 @@
-using Ambra.Hosting;
+using Ambra.Assets;
 using Framework.Resources.Releases;
 
 namespace Ambra.Publisher.Output;
@@ -18,11 +18,18 @@ internal sealed class OutputFolder(string path)
 
     public string ReleaseFolder => Path.GetFullPath(ReleaseSubfolder, ServerRoot);
 
-    private string EnvelopePath => Path.Join(ReleaseFolder, UpdateSecurity.EnvelopeFileName);
+    public string EnvelopePath => Path.Join(ReleaseFolder, UpdateSecurity.EnvelopeFileName);
+
+    /// <summary>What the content server hands out now, under its full paths.</summary>
+    public IEnumerable<AssetFile> ServedFiles =>
+        Directory.Exists(ServerRoot) ? AssetFile.InFolder(ServerRoot, prefix: ServerRoot + "/") : [];
 
     /// <summary>The content server's root, given either an output folder or that root.</summary>
     public static string ServerRootOf(string folder) =>
-        Directory.Exists(Path.Join(folder, ReleaseSubfolder)) ? folder : new OutputFolder(folder).ServerRoot;
+        IsServerRoot(folder) ? folder : new OutputFolder(folder).ServerRoot;
+
+    /// <summary>Whether releases have been published below this folder, where clients look for them.</summary>
+    public static bool IsServerRoot(string folder) => Directory.Exists(Path.Join(folder, ReleaseSubfolder));
 
     /// <summary>The envelope that was published here before, if any.</summary>
     public string? ReadEnvelope() => File.Exists(EnvelopePath) ? File.ReadAllText(EnvelopePath) : null;
@@ -30,47 +37,18 @@ internal sealed class OutputFolder(string path)
     /// <summary>Puts a release in place, and gives the names of the bundles that changed.</summary>
     public List<string> Write(Action<Stream> writePackage, IEnumerable<BuiltBundle> bundles, string envelope)
     {
-        // The package is made aside and first, because it reads the project's files and so can still fail.
-        var unfinished = PackagePath + ".tmp";
-        Directory.CreateDirectory(root);
-        try
-        {
-            using (var package = File.Create(unfinished))
-                writePackage(package);
-
-            var changed = WriteBundles(bundles);
-            AtomicFile.Replace(unfinished, PackagePath);
-
-            // The envelope goes last: a client that sees it must find its bundles.
-            WriteIfChanged(EnvelopePath, UpdateSecurity.StrictUtf8.GetBytes(envelope));
-            return changed;
-        }
-        finally
-        {
-            File.Delete(unfinished);
-        }
-    }
-
-    // An untouched file keeps its entity tag, so that downloads resume and uploads skip it.
-    private static bool WriteIfChanged(string path, byte[] content)
-    {
-        if (File.Exists(path) && File.ReadAllBytes(path).SequenceEqual(content))
-            return false;
-
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        AtomicFile.Write(path, content);
-        return true;
-    }
-
-    private List<string> WriteBundles(IEnumerable<BuiltBundle> bundles)
-    {
+        using var batch = new FileBatch();
         List<string> changed = [];
+        batch.Add(PackagePath, writePackage);
         foreach (var bundle in bundles)
         {
-            if (WriteIfChanged(Path.Join(ReleaseFolder, bundle.ServedName), bundle.ReadServed()))
+            if (batch.AddIfChanged(Path.Join(ReleaseFolder, bundle.ServedName), bundle.ReadServed()))
                 changed.Add(bundle.Signed.name);
         }
 
+        // The envelope goes last: a client that sees it must find its bundles.
+        batch.AddIfChanged(EnvelopePath, UpdateSecurity.StrictUtf8.GetBytes(envelope));
+        batch.Commit();
         return changed;
     }
 }

@@ -10,6 +10,8 @@ internal sealed class FontFace : IDisposable
 
     private readonly Dictionary<int, Glyph?> glyphs = [];
     private readonly SKFont ruler;
+    private readonly KerningTable kerning;
+    private readonly float unitsPerEm;
 
     public FontFace(ReadOnlySpan<byte> file)
     {
@@ -20,6 +22,8 @@ internal sealed class FontFace : IDisposable
 
         ruler = new(Typeface, MeasuringSize) { Hinting = SKFontHinting.None, LinearMetrics = true, Subpixel = true };
         Metrics = new(Ems(-ruler.Metrics.Ascent), Ems(-ruler.Metrics.Descent), Ems(ruler.Metrics.Leading));
+        kerning = new(Typeface.TryGetTableData(KerningTable.Tag, out var table) ? table : []);
+        unitsPerEm = Math.Max(Typeface.UnitsPerEm, 1);
     }
 
     // The handles have finalizers of their own, but the rasteriser's cache would still hold on to the file.
@@ -41,6 +45,9 @@ internal sealed class FontFace : IDisposable
 
         return glyph;
     }
+
+    /// <summary>The ems that the advance of one of its glyphs gains when another stands to its right.</summary>
+    public float Kerning(Glyph left, Glyph right) => kerning.Between(left.Id, right.Id) / unitsPerEm;
 
     public void Dispose()
     {

@@ -9,7 +9,7 @@ internal readonly record struct TextStyle(
 /// <summary>A font size in terms of the label's own, which auto-sizing has yet to choose.</summary>
 internal readonly record struct TagSize(float Factor, float Addend)
 {
-    private const float Largest = 10_000;
+    private const float Largest = 1000;
 
     public static TagSize Unchanged => new(1, 0);
 

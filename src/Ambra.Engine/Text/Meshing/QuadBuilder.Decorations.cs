@@ -11,11 +11,25 @@ internal readonly ref partial struct QuadBuilder
     private const float UnderlineHeight = -0.13f;
     private const float StrikethroughHeight = 0.29f;
 
+    // Beneath the dots and points, which tell letters apart in the right-to-left scripts.
+    private const float LowUnderlineHeight = -0.27f;
+
     private enum Decoration
     {
         Highlight,
         Underline,
         Strikethrough,
+    }
+
+    private static float UnderlineHeightOf(ReadOnlySpan<Piece> run)
+    {
+        foreach (ref readonly var piece in run)
+        {
+            if (piece.IsRightToLeft)
+                return LowUnderlineHeight;
+        }
+
+        return UnderlineHeight;
     }
 
     /// <summary>Adds a quad for each run within a line that has the decoration in one colour and size.</summary>
@@ -52,7 +66,7 @@ internal readonly ref partial struct QuadBuilder
         if (from == to)
             return;
 
-        var (bottom, height) = BandOf(kind, characters[first], pieces[first].Size);
+        var (bottom, height) = BandOf(kind, characters[first], pieces[first..(last + 1)]);
 
         // Highlights come before any glyph, in a mesh of their own, and so lie behind the text.
         var material = meshes.LastWithGlyphs is >= 0 and var withGlyphs ? withGlyphs : meshes.IndexFor(null);
@@ -60,13 +74,18 @@ internal readonly ref partial struct QuadBuilder
         meshes[material].AddQuad(area, AtlasPage.SolidUv, color);
     }
 
-    private (float Bottom, float Height) BandOf(Decoration kind, in TextCharacter character, float size)
+    private (float Bottom, float Height) BandOf(Decoration kind, in TextCharacter character, ReadOnlySpan<Piece> run)
     {
         if (kind == Decoration.Highlight)
             return (character.Descender, character.Ascender - character.Descender);
 
-        var thickness = Math.Max(MathF.Round(LineThickness * size * pixelsPerUnit), 1);
-        var middle = (kind == Decoration.Underline ? UnderlineHeight : StrikethroughHeight) * size * pixelsPerUnit;
-        return (character.Baseline + MathF.Round(middle - thickness / 2) / pixelsPerUnit, thickness / pixelsPerUnit);
+        var em = run[0].Size * pixelsPerUnit;
+        var thickness = Math.Max(MathF.Round(LineThickness * em), 1);
+        var middle = (kind == Decoration.Underline ? UnderlineHeightOf(run) : StrikethroughHeight) * em;
+
+        // Its middle stays within the line, because that is how handlers tell which line it belongs to.
+        var lowest = MathF.Floor((character.Descender - character.Baseline) * pixelsPerUnit - thickness / 2) + 1;
+        var bottom = Math.Max(MathF.Round(middle - thickness / 2), lowest);
+        return (character.Baseline + bottom / pixelsPerUnit, thickness / pixelsPerUnit);
     }
 }

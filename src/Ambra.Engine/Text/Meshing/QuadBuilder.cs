@@ -18,12 +18,17 @@ internal readonly ref partial struct QuadBuilder(
     // Beyond so many pixels a glyph is stretched, so that it fits a page whatever its size.
     private const float LargestRaster = AtlasPage.Side / 2;
 
+    // The pixels of an em, when the atlas has no room for more.
+    private const float CoarseSize = 20;
+
     // In ems.
     private const float SpriteDepth = 0.14f;
     private const float GradientHeight = 0.72f;
 
     private readonly ReadOnlySpan<Piece> pieces = pieces[..Math.Clamp(format.VisibleLimit, 0, pieces.Length)];
     private readonly Span<TextCharacter> characters = characters;
+
+    private float OutlineWidth => format.Material.IsAlive() ? Math.Max(format.Material.OutlineWidth, 0) : 0;
 
     public void Build()
     {
@@ -44,7 +49,7 @@ internal readonly ref partial struct QuadBuilder(
         {
             ref readonly var piece = ref pieces[i];
             ref var character = ref characters[i];
-            if (!piece.Clings || i == 0)
+            if (!piece.Clings || i == 0 || pieces[i - 1].Kind == PieceKind.LineFeed)
                 left = character.Cell.X;
 
             var pen = new Vector2(left, character.Baseline);
@@ -64,15 +69,8 @@ internal readonly ref partial struct QuadBuilder(
 
     private void AddGlyph(in Piece piece, ref TextCharacter character, Vector2 pen)
     {
-        var (glyph, bold) = (piece.Glyph!, piece.Has(TextEmphasis.Bold));
-        var outline = format.Material.IsAlive() ? Math.Max(format.Material.OutlineWidth, 0) : 0;
-        var extent = Math.Max(Math.Max(glyph.Ink.Width, glyph.Ink.Height), 1) * piece.Size + 2 * outline;
-        var scale = Math.Min(pixelsPerUnit, LargestRaster / extent);
-        var size = Math.Max(ToQuarters(piece.Size * scale), 0.25f);
-        var image = glyph.Face.Atlas.Get(
-            new(glyph, size, bold, piece.Has(TextEmphasis.Italic), MathF.Ceiling(outline * scale * 4) / 4));
-
-        pen += (piece.Offset + new Vector2(bold ? Glyph.Boldness / 2 : 0, 0)) * piece.Size;
+        var (image, scale) = Rasterise(piece);
+        pen += (piece.Offset + new Vector2(piece.Has(TextEmphasis.Bold) ? Glyph.Boldness / 2 : 0, 0)) * piece.Size;
         var area = new Rect(pen + image.Box.Min / scale, image.Box.Size / scale);
         var material = meshes.IndexFor(image.Page.Fills, image.Page);
         AddQuad(ref character, material, area, image.Uv, ColorOf(piece));
@@ -80,6 +78,26 @@ internal readonly ref partial struct QuadBuilder(
         if (format.Gradient.IsAlive())
             Shade(meshes[material].Vertices[^4..], format.Gradient, character.Baseline, piece.Size);
     }
+
+    /// <summary>The image of a glyph, and its pixels for each unit: those of the screen, unless stretched.</summary>
+    private (GlyphImage Image, float Scale) Rasterise(in Piece piece)
+    {
+        var glyph = piece.Glyph!;
+        var extent = Math.Max(Math.Max(glyph.Ink.Width, glyph.Ink.Height), 1) * piece.Size + 2 * OutlineWidth;
+        var scale = Math.Min(pixelsPerUnit, LargestRaster / extent);
+        if (glyph.Face.Atlas.GetUnlessFull(RasterOf(piece, scale)) is { } image)
+            return (image, scale);
+
+        scale = Math.Min(scale, CoarseSize / piece.Size);
+        return (glyph.Face.Atlas.Get(RasterOf(piece, scale)), scale);
+    }
+
+    private GlyphRaster RasterOf(in Piece piece, float scale) => new(
+        piece.Glyph!,
+        Math.Max(ToQuarters(piece.Size * scale), 0.25f),
+        piece.Has(TextEmphasis.Bold),
+        piece.Has(TextEmphasis.Italic),
+        MathF.Ceiling(OutlineWidth * scale * 4) / 4);
 
     private void AddQuad(ref TextCharacter character, int material, Rect area, Rect uv, Color color)
     {

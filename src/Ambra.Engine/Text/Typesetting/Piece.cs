@@ -42,6 +42,10 @@ internal struct Piece
     /// <summary>Whether it belongs with the character before it, so that no line may end between them.</summary>
     public readonly bool Clings => Kind is PieceKind.Mark or PieceKind.Nothing;
 
+    /// <summary>Whether it lies in the blocks of Hebrew, Arabic and their like, or of their shaped forms.</summary>
+    public readonly bool IsRightToLeft =>
+        CodePoint is (>= 0x0590 and <= 0x08FF) or (>= 0xFB1D and <= 0xFDFF) or (>= 0xFE70 and <= 0xFEFC);
+
     public readonly bool Has(TextEmphasis emphasis) => (Style.Emphasis & emphasis) != 0;
 
     public void SetGlyph(Glyph glyph) =>

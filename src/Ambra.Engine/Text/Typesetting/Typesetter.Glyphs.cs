@@ -9,6 +9,9 @@ internal sealed partial class Typesetter
     private const int SpacesPerTab = 4;
     private const int DotlessI = 0x0131;
 
+    // No script needs more, and a tower of marks in a chat message would cover the lines around it.
+    private const int MostMarks = 8;
+
     private static PieceKind KindOf(int codePoint) => codePoint switch
     {
         '\n' => PieceKind.LineFeed,
@@ -37,10 +40,32 @@ internal sealed partial class Typesetter
             if (end > letter + 1)
                 AttachMarks(ref Pieces[letter], Pieces[(letter + 1)..end]);
         }
+
+        for (var i = 1; i < pieces.Count; i++)
+        {
+            var (left, right) = format.RightToLeft ? (i, i - 1) : (i - 1, i);
+            Kern(ref Pieces[left], Pieces[right]);
+        }
     }
+
+    private static void Kern(ref Piece left, in Piece right)
+    {
+        if (IsKerned(left) && IsKerned(right) && left.Glyph!.Face is var face && face == right.Glyph!.Face
+            && left.Style.Size == right.Style.Size)
+        {
+            left.Ems += face.Kerning(left.Glyph, right.Glyph);
+        }
+    }
+
+    // Not the right-to-left scripts, whose letters change sides when their line is reordered.
+    private static bool IsKerned(in Piece piece) =>
+        piece is { Kind: PieceKind.Letter, Glyph: not null, IsRightToLeft: false };
 
     private static void AttachMarks(ref Piece letter, Span<Piece> followers)
     {
+        foreach (ref var surplus in followers[Math.Min(followers.Length, MostMarks)..])
+            surplus.Cut();
+
         var losesDot = letter.CodePoint == 'i' && MarkPlacer.SitsAbove(followers[0]);
         if (losesDot && letter.Glyph!.Face.Find(DotlessI) is { } dotless)
             letter.SetGlyph(dotless);

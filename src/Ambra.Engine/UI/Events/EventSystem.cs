@@ -52,6 +52,13 @@ public sealed class EventSystem : Script
         Handlers.Send<ISelectHandler>(selection, static handler => handler.OnSelect());
     }
 
+    /// <summary>Ends the selection if it is this object, which may be on its way to being inactive.</summary>
+    internal void Deselect(SceneObject target)
+    {
+        if (target == selection)
+            Select(null);
+    }
+
     protected override void OnEnable() => Pump.Systems.Add(this);
 
     protected override void OnDisable()

@@ -10,7 +10,7 @@ internal sealed class Hover(int pointer)
     private readonly PointerEvent data = new() { Pointer = pointer };
 
     // Innermost first. Kept rather than read from the hierarchy, which may have changed since they were entered.
-    private readonly List<Script> entered = [];
+    private readonly List<Listener> entered = [];
 
     public Graphic? Hit => data.Hit;
 
@@ -27,28 +27,43 @@ internal sealed class Hover(int pointer)
 
     public void Leave() => Enter(null);
 
+    private static List<Listener> ListenersFrom(Graphic? hit, List<Listener> found)
+    {
+        using var scripts = new ScratchList<Script>();
+        hit?.SceneObject.GetComponentsInParents(found: scripts.Items);
+        foreach (var script in scripts.Items)
+        {
+            if (script is { IsActiveAndEnabled: true } and (IPointerEnterHandler or IPointerExitHandler))
+                found.Add(new(script, script.Switches));
+        }
+
+        return found;
+    }
+
     private void Enter(Graphic? hit)
     {
         data.Hit = hit;
-        using var scratch = new ScratchList<Script>();
-        var under = scratch.Items;
-        hit?.SceneObject.GetComponentsInParents(found: under);
-        under.RemoveAll(static script =>
-            !script.IsActiveAndEnabled || script is not (IPointerEnterHandler or IPointerExitHandler));
-
-        foreach (var script in entered)
+        using var scratch = new ScratchList<Listener>();
+        var under = ListenersFrom(hit, scratch.Items);
+        foreach (var listener in entered)
         {
-            if (!under.Contains(script))
-                Handlers.SendTo(script, data, static (IPointerExitHandler h, PointerEvent e) => h.OnPointerExit(e));
+            if (!under.Contains(listener))
+                Send<IPointerExitHandler>(listener, static (handler, data) => handler.OnPointerExit(data));
         }
 
-        foreach (var script in under)
+        foreach (var listener in under)
         {
-            if (!entered.Contains(script))
-                Handlers.SendTo(script, data, static (IPointerEnterHandler h, PointerEvent e) => h.OnPointerEnter(e));
+            if (!entered.Contains(listener))
+                Send<IPointerEnterHandler>(listener, static (handler, data) => handler.OnPointerEnter(data));
         }
 
         entered.Clear();
         entered.AddRange(under);
     }
+
+    private void Send<THandler>(Listener listener, Action<THandler, PointerEvent> call) =>
+        Handlers.SendTo(listener.Script, data, call);
+
+    // A script that has been off in between, as on a recycled cell, has forgotten the pointer and counts as another.
+    private readonly record struct Listener(Script Script, int Switches);
 }

@@ -9,21 +9,42 @@ internal static class KeyboardRouter
 {
     public static void Route(KeyboardEvent happening, SceneObject selected)
     {
-        var isUsedUp = false;
-        Handlers.Send<IKeyboardHandler>(selected, handler => isUsedUp = isUsedUp || handler.OnKeyboard(happening));
-        if (isUsedUp)
-            return;
-
-        if (ArrowOf(happening) is { } direction)
-            Handlers.Send<IMoveHandler>(selected, handler => handler.OnMove(direction));
-        else if (happening is { Action: KeyboardAction.Pressed, Key: Key.Escape })
-            Handlers.Send<ICancelHandler>(selected, static handler => handler.OnCancel());
-        else if (IsSubmit(happening) && !Picking.IsOutOfReach(selected))
-            EventSystem.Submit(selected);
+        var isUsedUp = Offer<IKeyboardHandler>(selected, handler => handler.OnKeyboard(happening))
+            || Obey(happening, selected);
+        if (isUsedUp && happening.Action is KeyboardAction.Pressed or KeyboardAction.Repeated)
+            Keyboard.UseUp(happening.Key);
     }
 
-    private static bool IsSubmit(KeyboardEvent happening) =>
-        happening is { Action: KeyboardAction.Pressed, Key: Key.Enter or Key.KeypadEnter or Key.Space };
+    private static bool Obey(KeyboardEvent happening, SceneObject selected) => happening switch
+    {
+        _ when ArrowOf(happening) is { } arrow => Offer<IMoveHandler>(selected, handler => handler.OnMove(arrow)),
+        { Action: not KeyboardAction.Pressed } => false,
+        { Key: Key.Escape } =>
+            Tell<ICancelHandler>(Handlers.Nearest<ICancelHandler>(selected), static handler => handler.OnCancel()),
+        { Key: Key.Enter or Key.KeypadEnter or Key.Space } =>
+            !Picking.IsOutOfReach(selected) && Tell<ISubmitHandler>(selected, static handler => handler.OnSubmit()),
+        _ => false,
+    };
+
+    /// <summary>Asks an object's handlers in turn, and tells whether one has taken the event.</summary>
+    private static bool Offer<THandler>(SceneObject target, Func<THandler, bool> takes)
+    {
+        var isTaken = false;
+        Handlers.Send<THandler>(target, handler => isTaken = isTaken || takes(handler));
+        return isTaken;
+    }
+
+    /// <summary>Calls all of an object's handlers, and tells whether there was one.</summary>
+    private static bool Tell<THandler>(SceneObject? target, Action<THandler> call)
+    {
+        var isHeard = false;
+        Handlers.Send<THandler>(target, handler =>
+        {
+            isHeard = true;
+            call(handler);
+        });
+        return isHeard;
+    }
 
     private static Vector2? ArrowOf(KeyboardEvent happening) => happening switch
     {

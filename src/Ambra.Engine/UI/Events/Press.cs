@@ -3,11 +3,11 @@ using Ambra.Scenes;
 
 namespace Ambra.UI.Events;
 
-/// <summary>One finger or mouse button from down to up. Who hears of it is settled when it goes down.</summary>
+/// <summary>One finger or mouse button from down to up. Who may hear of it is settled when it goes down.</summary>
 internal sealed class Press
 {
     private readonly SceneObject? clicked;
-    private readonly SceneObject? dragged;
+    private SceneObject? dragged;
     private SceneObject? held;
     private Vector2 draggedTo;
 
@@ -68,6 +68,8 @@ internal sealed class Press
     private void BeginDrag()
     {
         Data.IsDragging = true;
+        if (dragged?.GetComponent<IScrollingView>() is { IsActiveAndEnabled: true } view)
+            dragged = view.TakerOfDrag(Data);
         if (DragTakesClick)
             Data.CanClick = false;
         if (held != dragged)

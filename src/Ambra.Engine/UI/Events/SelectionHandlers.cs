@@ -3,7 +3,7 @@ using Ambra.Input;
 
 namespace Ambra.UI.Events;
 
-// These events go to the selected object only.
+// These events go to the selected object. Only cancel goes on to the nearest ancestor that handles it.
 
 public interface ISelectHandler
 {
@@ -30,7 +30,8 @@ public interface ICancelHandler
 /// <summary>Hears the arrow keys, as unit vectors with y up.</summary>
 public interface IMoveHandler
 {
-    void OnMove(Vector2 direction);
+    /// <returns>Whether it has acted on the key, which is then used up.</returns>
+    bool OnMove(Vector2 direction);
 }
 
 /// <summary>Hears all that the keyboard and the input method do, before it is read as a command.</summary>

@@ -9,6 +9,10 @@ internal static class AxisExtensions
 {
     public static Axis Other(this Axis axis) => axis == Axis.Horizontal ? Axis.Vertical : Axis.Horizontal;
 
+    /// <summary>The axis that a direction is nearest to.</summary>
+    public static Axis MainAxis(this Vector2 direction) =>
+        Math.Abs(direction.X) > Math.Abs(direction.Y) ? Axis.Horizontal : Axis.Vertical;
+
     /// <summary>1 if the axis runs the way of its coordinate, else -1: y is up, but layout goes down.</summary>
     public static float Sign(this Axis axis) => axis == Axis.Horizontal ? 1 : -1;
 

@@ -75,10 +75,15 @@ public class Dropdown : Clickable
         if (IsOpen || !IsUsable || options.Count == 0)
             return;
 
-        if (Template.IsAlive() && DropdownPopup.CanBeMadeFrom(Template))
-            popup = DropdownPopup.Open(this, Template, PopupRoot.IsAlive() ? PopupRoot : DefaultPopupRoot());
-        else
+        if (!Template.IsAlive() || !DropdownPopup.CanBeMadeFrom(Template))
+        {
             EngineLog.Error($"{Name} needs a template with a ScrollView whose content holds a DropdownItem.", this);
+            return;
+        }
+
+        // Stored first: building takes the selection, and whoever loses that may open or close the list.
+        popup = DropdownPopup.Create($"{Name} Popup", PopupRoot.IsAlive() ? PopupRoot : DefaultPopupRoot());
+        popup.Build(this, Template);
     }
 
     public void Close()

@@ -23,7 +23,11 @@ public sealed class DropdownItem : UiScript, IMoveHandler
 
     internal Toggle Toggle => GetComponent<Toggle>()!;
 
-    void IMoveHandler.OnMove(Vector2 direction) => step?.Invoke(-(int)direction.Y);
+    bool IMoveHandler.OnMove(Vector2 direction)
+    {
+        step?.Invoke(-(int)direction.Y);
+        return step is not null;
+    }
 
     /// <param name="option">What the row shows.</param>
     /// <param name="isChosen">Whether it carries the checkmark.</param>
@@ -34,7 +38,7 @@ public sealed class DropdownItem : UiScript, IMoveHandler
         option.ShowOn(Label, Icon);
         this.step = step;
 
-        // The search for neighbours would miss the rows that are scrolled out of view.
+        // The arrows go by the order of the rows, and never out of the list.
         (Toggle.Navigable, Toggle.Group) = (false, null);
         Toggle.SetIsOnSilently(isChosen);
         Toggle.ValueChanged += _ => choose();

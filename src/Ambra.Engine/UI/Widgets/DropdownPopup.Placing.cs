@@ -20,6 +20,15 @@ internal sealed partial class DropdownPopup
         (rect.SizeDelta, rect.AnchoredPosition) = (box.Size, box.PointAt(rect.Pivot));
     }
 
+    private void StayInFront()
+    {
+        var branch = owner.Transform;
+        while (branch is not null && branch.Parent != Transform.Parent)
+            branch = branch.Parent;
+        if (branch?.SiblingIndex > Transform.SiblingIndex)
+            Transform.SiblingIndex = branch.SiblingIndex;
+    }
+
     private void Place()
     {
         var scale = owner.Transform.WorldScale / Transform.Parent!.WorldScale;

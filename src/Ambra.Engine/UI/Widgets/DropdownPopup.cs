@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ambra.Input;
 using Ambra.Scenes;
 using Ambra.UI.Events;
 using Ambra.UI.Layout;
@@ -7,7 +6,7 @@ using Ambra.UI.Layout;
 namespace Ambra.UI.Widgets;
 
 /// <summary>The open list of a dropdown, in front of an invisible backdrop that catches presses beside it.</summary>
-internal sealed partial class DropdownPopup : UiScript, IPointerDownHandler
+internal sealed partial class DropdownPopup : UiScript, IPointerDownHandler, ICancelHandler, IRebuildable
 {
     private readonly List<DropdownItem> rows = [];
     private Dropdown owner = null!;
@@ -22,13 +21,27 @@ internal sealed partial class DropdownPopup : UiScript, IPointerDownHandler
         template.GetComponentInChildren<ScrollView>(includeInactive: true) is { Content: { } content }
         && content.GetComponentInChildren<DropdownItem>(includeInactive: true)?.Transform.Parent == content;
 
-    public static DropdownPopup Open(Dropdown owner, RectTransform template, Transform root)
+    public static DropdownPopup Create(string name, Transform root)
     {
-        var holder = SceneObject.CreateRect($"{owner.Name} Popup", root);
+        var holder = SceneObject.CreateRect(name, root);
         holder.AddComponent<LayoutElement>(static element => element.IgnoreLayout = true);
-        var popup = holder.AddComponent<DropdownPopup>();
-        popup.Build(owner, template);
-        return popup;
+        return holder.AddComponent<DropdownPopup>();
+    }
+
+    public void Build(Dropdown dropdown, RectTransform template)
+    {
+        (owner, usualPlace) = (dropdown, template);
+        backdrop = SceneObject.CreateRect("Backdrop", Transform).AddComponent<Backdrop>();
+        list = template.Clone(Transform, copy => copy.SceneObject.SetActive(false));
+        view = list.GetComponentInChildren<ScrollView>(includeInactive: true)!;
+        AddRows(Content.GetComponentInChildren<DropdownItem>(includeInactive: true)!);
+        list.SceneObject.SetActive(true);
+
+        LayoutQueue.RebuildNow(Content);
+        neededHeight = Content.Size.Y + list.Size.Y - view.Viewport.Size.Y;
+        Place();
+        view.VerticalPosition = 1;
+        Highlight(owner.Value);
     }
 
     public void Check(int chosen)
@@ -51,32 +64,31 @@ internal sealed partial class DropdownPopup : UiScript, IPointerDownHandler
             HandBack();
     }
 
+    void ICancelHandler.OnCancel() => HandBack();
+
+    void IRebuildable.Rebuild(RebuildStage stage)
+    {
+        if (!IsActiveAndEnabled)
+            return;
+
+        StayInFront();
+        Place();
+    }
+
+    // The list has the keyboard for as long as it is open: it takes it when nobody has it, and closes when it loses it.
     protected override void OnUpdate()
     {
-        // Escape is read directly, since it must work whichever part of the list is selected.
-        if (!owner.IsUsable || Keyboard.WasPressed(Key.Escape))
-            HandBack();
-        else if (EventSystem.Current is { Selected: null })
+        var selected = EventSystem.Current?.Selected;
+        if (!owner.IsUsable)
+            owner.Close();
+        else if (selected is null || selected == owner.SceneObject)
             rows[highlighted].Toggle.Select();
+        else if (!selected.Transform.IsWithin(Transform))
+            owner.Close();
     }
 
-    protected override void OnLateUpdate() => Place();
-
-    private void Build(Dropdown dropdown, RectTransform template)
-    {
-        (owner, usualPlace) = (dropdown, template);
-        backdrop = SceneObject.CreateRect("Backdrop", Transform).AddComponent<Backdrop>();
-        list = template.Clone(Transform, copy => copy.SceneObject.SetActive(false));
-        view = list.GetComponentInChildren<ScrollView>(includeInactive: true)!;
-        AddRows(Content.GetComponentInChildren<DropdownItem>(includeInactive: true)!);
-        list.SceneObject.SetActive(true);
-
-        LayoutQueue.RebuildNow(Content);
-        neededHeight = Content.Size.Y + list.Size.Y - view.Viewport.Size.Y;
-        Place();
-        view.VerticalPosition = 1;
-        Highlight(owner.Value);
-    }
+    // Late updates and layout may still move the dropdown, or sort the windows.
+    protected override void OnLateUpdate() => CanvasUpdate.Request(RebuildStage.AfterLayout, this);
 
     // The room that the template leaves above and below its one row becomes the padding of the list.
     private void AddRows(DropdownItem model)
@@ -104,17 +116,8 @@ internal sealed partial class DropdownPopup : UiScript, IPointerDownHandler
     private void Highlight(int index)
     {
         highlighted = Math.Clamp(index, 0, rows.Count - 1);
-        ScrollTo(rows[highlighted].RectTransform);
+        view.Reveal(rows[highlighted].RectTransform);
         rows[highlighted].Toggle.Select();
-    }
-
-    private void ScrollTo(RectTransform row)
-    {
-        var (box, inView) = (BoxOf(row), view.Viewport.Rect);
-        var shift = Content.LocalPosition.Y;
-        var (tooLow, tooHigh) = (inView.Min.Y - box.Min.Y - shift, box.Max.Y + shift - inView.Max.Y);
-        view.Stop();
-        Content.AnchoredPosition += new Vector2(0, Math.Max(0, tooLow) - Math.Max(0, tooHigh));
     }
 
     // Closed first, so that a listener finds the dropdown at rest.

@@ -10,9 +10,6 @@ public sealed partial class RecyclingScrollView
     // The cells of consecutive items, from the first item of the first line on. One may be null or destroyed.
     private readonly List<RectTransform?> cells = [];
 
-    private SceneObject? borrowed;
-    private bool isCallingSources;
-
     // The item source has failed. Asking it again in every frame would flood the log.
     private bool isStarved;
 
@@ -21,11 +18,17 @@ public sealed partial class RecyclingScrollView
 
     private RectTransform? TakeCell(int index)
     {
-        if (!CanFill || index >= TotalCount)
+        if (isStarved)
             return null;
 
-        CallSource(static ask => ask.view.borrowed = ask.view.ItemSource!.GetObject(ask.index), (view: this, index));
-        (var cell, borrowed) = (borrowed, null);
+        // A source has hidden or shortened the list in the middle of a line. The gap must not stay.
+        if (!CanFill || index >= TotalCount)
+        {
+            refillDue ??= new(FirstVisible.Index, FirstVisible.Offset);
+            return null;
+        }
+
+        var cell = Borrow(index);
         if (!cell.IsAlive() || !this.IsAlive())
         {
             isStarved = true;
@@ -40,12 +43,25 @@ public sealed partial class RecyclingScrollView
         return rect;
     }
 
+    private SceneObject? Borrow(int index)
+    {
+        try
+        {
+            return ItemSource!.GetObject(index);
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Exception(exception, this);
+            return null;
+        }
+    }
+
     private void ShowItem(RectTransform? cell, int index)
     {
         if (!cell.IsAlive() || index >= TotalCount)
             return;
 
-        CallSource(static item => item.DataSource?.ProvideData(item.cell, item.index), (DataSource, cell, index));
+        Guarded.Call(static ask => ask.DataSource?.ProvideData(ask.cell, ask.index), (DataSource, cell, index), this);
         LayoutQueue.RebuildNow(cell);
     }
 
@@ -72,14 +88,7 @@ public sealed partial class RecyclingScrollView
             var cell = cells[last];
             cells.RemoveAt(last);
             if (cell.IsAlive())
-                CallSource(static item => item.ItemSource?.ReturnObject(item.cell), (ItemSource, cell));
+                Guarded.Call(static ask => ask.ItemSource?.ReturnObject(ask.cell), (ItemSource, cell), this);
         }
-    }
-
-    private void CallSource<T>(Action<T> call, T argument)
-    {
-        isCallingSources = true;
-        Guarded.Call(call, argument, this);
-        isCallingSources = false;
     }
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Ambra.Hosting;
+using Ambra.Scenes;
 using Ambra.UI.Layout;
 
 namespace Ambra.UI.Widgets;
@@ -9,6 +11,9 @@ public sealed partial class RecyclingScrollView
 {
     // Up to so many views' lengths, a move passes through every line. A longer one jumps by estimate.
     private const int LongestWalk = 3;
+
+    // The step in which an arrow key brings on lines, in search of the next widget.
+    private const float LookAhead = 20;
 
     private double strideSum;
     private long stridesSeen;
@@ -30,6 +35,18 @@ public sealed partial class RecyclingScrollView
     {
         base.Stop();
         journey = null;
+    }
+
+    internal override bool TryLookAhead(Vector2 direction, RectTransform kept)
+    {
+        var distance = Axis.Sign() * direction.Along(Axis) * LookAhead;
+        var (near, length) = SpanOf(kept, Axis);
+        var wouldBeKept = near - distance + length > 0 && near - distance < ViewLength;
+        if (!wouldBeKept || !ExtentAlong(Axis).HasRoomFor(distance))
+            return false;
+
+        ShiftWithinEnds(Axis, distance);
+        return kept.IsAlive() && Carries(kept) && (near - SpanOf(kept, Axis).Near) * distance > 0;
     }
 
     private protected override void Advance()
@@ -55,14 +72,8 @@ public sealed partial class RecyclingScrollView
 
     private protected override void Shift(Axis axis, double distance)
     {
-        if (axis != Axis || cells.Count == 0 || isCallingSources)
-            return;
-
-        if (Math.Abs(distance) > LongestWalk * Math.Max(ViewLength, MeanStride))
-            Leap(ExtentAlong(axis).Offset + distance);
-        else
-            start -= (float)distance;
-        Fill();
+        if (axis == Axis && cells.Count > 0 && !isBusy)
+            Exclusively(static move => move.view.MoveBy(move.distance), (view: this, distance));
     }
 
     private protected override void JumpTo(Axis axis, float progress)
@@ -74,7 +85,7 @@ public sealed partial class RecyclingScrollView
         {
             RefillFromEnd();
         }
-        else if (progress <= 0 || cells.Count == 0 || isCallingSources)
+        else if (progress <= 0 || cells.Count == 0 || isBusy)
         {
             ArriveAt((int)(progress * TotalCount));
         }
@@ -86,6 +97,15 @@ public sealed partial class RecyclingScrollView
     }
 
     private void NoteStride(float stride) => (strideSum, stridesSeen) = (strideSum + stride, stridesSeen + 1);
+
+    private void MoveBy(double distance)
+    {
+        if (Math.Abs(distance) > LongestWalk * Math.Max(ViewLength, MeanStride))
+            Leap(ExtentAlong(Axis).Offset + distance);
+        else
+            start -= (float)distance;
+        Fill();
+    }
 
     private void Leap(double offset)
     {
@@ -113,7 +133,7 @@ public sealed partial class RecyclingScrollView
     private void ArriveAt(int index)
     {
         var row = LineOf(index) - firstLine;
-        if (row < 0 || row >= LinesInView || isCallingSources || !CanFill)
+        if (row < 0 || row >= LinesInView || isBusy || !CanFill)
         {
             Refill(index);
             return;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ambra.Json;
+using Ambra.Logging;
 using Ambra.Mathematics;
 using Ambra.UI.Layout;
 
@@ -13,6 +14,7 @@ public sealed partial class RecyclingScrollView : Scroller
 {
     private Bookmark? refillDue;
     private bool isRefreshDue;
+    private bool isBusy;
 
     /// <summary>The direction of scrolling.</summary>
     [field: Authored]
@@ -85,20 +87,35 @@ public sealed partial class RecyclingScrollView : Scroller
     {
         // The viewport must have its size before it is filled to an end. That update also serves the refill.
         refillDue = bookmark;
-        if (IsActiveAndEnabled && TotalCount > 0 && !isCallingSources)
+        if (IsActiveAndEnabled && TotalCount > 0 && !isBusy)
             CanvasUpdate.RunNow();
         CatchUp();
     }
 
-    // A source may call back into the view. What it asks for is only noted then, and done when it has returned.
     private void CatchUp()
     {
-        if (isCallingSources)
+        if (isBusy)
         {
             CanvasUpdate.Request(RebuildStage.AfterLayout, this);
             return;
         }
 
+        var isRefill = refillDue is not null;
+        Exclusively(static view => view.ServeRequests(), this);
+        if (isRefill && refillDue is null && !IsDragging)
+            RemoveOvershoot(Axis);
+    }
+
+    // A source, or a hook of a cell, may call back into the view. What it asks for meanwhile is only noted.
+    private void Exclusively<T>(Action<T> work, T argument)
+    {
+        isBusy = true;
+        Guarded.Call(work, argument, this);
+        isBusy = false;
+    }
+
+    private void ServeRequests()
+    {
         if (refillDue is { } bookmark)
             Open(bookmark);
         if (isRefreshDue)
@@ -121,10 +138,6 @@ public sealed partial class RecyclingScrollView : Scroller
             AppendLine();
             start = ViewLength - EndPadding - LengthOfLineAt(0);
         }
-
-        Fill();
-        if (!IsDragging || TotalCount == 0)
-            RemoveOvershoot(Axis);
     }
 
     private readonly record struct Bookmark(int Index, float Offset = 0, bool IsAtEnd = false);

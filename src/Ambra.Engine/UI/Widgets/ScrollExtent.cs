@@ -22,5 +22,8 @@ internal readonly record struct ScrollExtent(double Offset, double Range, float 
     /// <summary>The share of the content that is in view.</summary>
     public float ShareInView => CanScroll ? (float)((ViewLength - Math.Abs(Overshoot)) / (Range + ViewLength)) : 1;
 
+    /// <summary>Whether it is short of the end that lies in the direction of a distance.</summary>
+    public bool HasRoomFor(double distance) => (distance < 0 ? Offset : Range - Offset) > Tolerance;
+
     public double Clamp(double offset) => Math.Max(0, Math.Min(offset, Range));
 }

@@ -34,14 +34,11 @@ public abstract partial class Scroller
     /// <summary>Ends all motion. Content that stands beyond an elastic end still springs back.</summary>
     public virtual void Stop() => velocity = Vector2.Zero;
 
+    // Any of the views around the press may turn out to get the drag.
     void IPrepareDragHandler.OnPrepareDrag(PointerEvent pointer)
     {
-        if (!CanBeginDrag(pointer))
-            return;
-
-        if (velocity.Length() > CatchSpeed)
-            pointer.CanClick = false;
-        Stop();
+        for (var view = this; view is not null; view = view.Outer)
+            view.Catch(pointer);
     }
 
     void IBeginDragHandler.OnBeginDrag(PointerEvent pointer)
@@ -55,17 +52,14 @@ public abstract partial class Scroller
 
     void IDragHandler.OnDrag(PointerEvent pointer)
     {
-        if (pointer != drag
-            || !Canvas.TryScreenToLocal(Viewport, pointer.Position - pointer.Delta, out var from)
-            || !Canvas.TryScreenToLocal(Viewport, pointer.Position, out var to))
-        {
+        if (pointer != drag)
             return;
-        }
 
+        var movement = MovementOf(pointer);
         foreach (var axis in BothAxes)
         {
             if (Scrolls(axis))
-                Drag(axis, axis.Sign() * (from - to).Along(axis));
+                Drag(axis, movement.Along(axis));
         }
     }
 
@@ -84,14 +78,13 @@ public abstract partial class Scroller
         var notches = new Vector2(pointer.Scroll.X, -pointer.Scroll.Y);
 
         // Most mice have only the one wheel.
-        if (!Scrolls(Axis.Vertical))
+        if (TakerOf(Axis.Vertical, notches.Y) is null)
             notches.X += notches.Y;
 
-        Stop();
         foreach (var axis in BothAxes)
         {
-            if (Scrolls(axis) && notches.Along(axis) != 0)
-                ShiftWithinEnds(axis, notches.Along(axis) * WheelStep);
+            if (notches.Along(axis) is var turn and not 0)
+                TakerOf(axis, turn)?.Turn(axis, turn);
         }
     }
 
@@ -118,6 +111,28 @@ public abstract partial class Scroller
 
     private bool CanBeginDrag(PointerEvent pointer) => !IsDragging && pointer.Button == PointerButton.Left;
 
+    private void Catch(PointerEvent pointer)
+    {
+        if (!CanBeginDrag(pointer))
+            return;
+
+        if (velocity.Length() > CatchSpeed)
+            pointer.CanClick = false;
+        Stop();
+    }
+
+    private Vector2 MovementOf(PointerEvent pointer) =>
+        Canvas.TryScreenToLocal(Viewport, pointer.Position - pointer.Delta, out var from)
+        && Canvas.TryScreenToLocal(Viewport, pointer.Position, out var to)
+            ? new(from.X - to.X, to.Y - from.Y)
+            : Vector2.Zero;
+
+    private void Turn(Axis axis, float notches)
+    {
+        Stop();
+        ShiftWithinEnds(axis, notches * WheelStep);
+    }
+
     private void Drag(Axis axis, float distance)
     {
         var extent = ExtentAlong(axis);
@@ -140,7 +155,7 @@ public abstract partial class Scroller
             Shift(axis, motion.Offset - extent.Offset);
     }
 
-    private void ShiftWithinEnds(Axis axis, float distance)
+    private protected void ShiftWithinEnds(Axis axis, float distance)
     {
         var extent = ExtentAlong(axis);
         var isFree = Limit == ScrollLimit.Unrestricted;

@@ -94,11 +94,7 @@ public partial class Selectable : UiScript,
 
     public virtual void OnDeselect() => RefreshState();
 
-    public virtual void OnMove(Vector2 direction)
-    {
-        if (Navigable)
-            Neighbours.Find(this, direction)?.Select();
-    }
+    public virtual bool OnMove(Vector2 direction) => Navigable && new Neighbours(this, direction).TryMove();
 
     protected override void OnEnable() => ShowState(State, instantly: true);
 
@@ -113,7 +109,6 @@ public partial class Selectable : UiScript,
     {
         Press?.CanClick = false;
         Press = null;
-        if (IsSelected)
-            EventSystem.Current?.Select(null);
+        EventSystem.Current?.Deselect(SceneObject);
     }
 }

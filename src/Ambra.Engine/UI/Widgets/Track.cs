@@ -91,12 +91,15 @@ public abstract class Track : Selectable, IPrepareDragHandler, IDragHandler
             Fraction = fraction + grip;
     }
 
-    public override void OnMove(Vector2 direction)
+    public override bool OnMove(Vector2 direction)
     {
-        if (direction[Axis] == 0)
-            base.OnMove(direction);
-        else if (IsUsable)
-            Fraction += direction[Axis] * (IsReversed ? -KeyStep : KeyStep);
+        if (direction[Axis] == 0 || Picking.IsOutOfReach(SceneObject))
+            return base.OnMove(direction);
+        if (!IsUsable)
+            return false;
+
+        Fraction += direction[Axis] * (IsReversed ? -KeyStep : KeyStep);
+        return true;
     }
 
     protected override void OnEnable()

@@ -36,7 +36,9 @@ public static partial class UpdateSecurity
             "Update payload root is missing or is a reparse point.");
 
         var path = Path.GetFullPath(relativeName, root);
-        Require(PathSafety.IsBelow(root, path), "Update payload path escapes its root.");
+        Require(
+            !Path.IsPathRooted(relativeName) && PathSafety.IsBelow(root, path),
+            "Update payload path escapes its root.");
         Require(
             PathSafety.FindLinkedDirectory(root, relativeName) is null,
             "Update payload path traverses a reparse point: ",

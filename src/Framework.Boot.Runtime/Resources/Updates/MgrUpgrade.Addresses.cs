@@ -29,7 +29,7 @@ public sealed partial class MgrUpgrade
     }
 
     /// <summary>Only https may leave the device.</summary>
-    internal static bool IsAllowedRemoteUrl(string? url) =>
+    public static bool IsAllowedRemoteUrl(string? url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var address) && IsAllowedRemoteUrl(address);
 
     internal static string AssetRootOf(string? cdn) => TrimEndSlash(cdn) switch

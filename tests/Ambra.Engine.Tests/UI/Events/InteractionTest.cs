@@ -39,6 +39,16 @@ public abstract class InteractionTest : UiTest
         return image as T ?? box.AddComponent<T>();
     }
 
+    /// <summary>Presses a key for a while, and tells whether it counts as used up when it comes up again.</summary>
+    protected bool UsesUp(Key key)
+    {
+        Keyboard.Report(new(KeyboardAction.Pressed, key));
+        Step(3);
+        Keyboard.Report(new(KeyboardAction.Released, key));
+        Step();
+        return Keyboard.IsUsedUp(key);
+    }
+
     protected void Finger(int number, PointerAction action, float x, float y)
     {
         Pointers.Report(new(action, new(x, y), number));

@@ -67,7 +67,11 @@ internal sealed class KeyProbe : Probe,
 
     public void OnCancel() => Note("cancel");
 
-    public void OnMove(Vector2 direction) => Note($"move {(int)direction.X},{(int)direction.Y}");
+    public bool OnMove(Vector2 direction)
+    {
+        Note($"move {(int)direction.X},{(int)direction.Y}");
+        return true;
+    }
 
     public bool OnKeyboard(KeyboardEvent happening)
     {

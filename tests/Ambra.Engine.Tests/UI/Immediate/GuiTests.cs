@@ -81,7 +81,7 @@ public sealed class GuiTests : TypingTest
         Assert.InRange(Watched.Caret!.Value.X, 300, 324);
         switch (way)
         {
-            case "escape": Play("Escape"); break;
+            case "escape": Assert.True(UsesUp(Key.Escape)); break;
             case "click": Click(100, 600); break;
             case "select": behind.Select(); break;
             default: Gui.Drawing -= DrawConsole; break;

@@ -40,6 +40,18 @@ public sealed class ButtonTests : InteractionTest
     }
 
     [Fact]
+    public void A_game_that_confirms_on_its_own_can_tell_which_keys_have_already_clicked()
+    {
+        Solid<Button>(200, 0);
+        button.Navigable = false;
+        Assert.False(UsesUp(Key.Enter));
+
+        button.Select();
+        Assert.Equal([true, true, false, false], ((Key[])[Key.Enter, Key.Space, Key.J, Key.Right]).Select(UsesUp));
+        AssertHeard("click", "click");
+    }
+
+    [Fact]
     public void A_failing_listener_does_not_stop_the_next()
     {
         button.Clicked += () => throw new InvalidOperationException("Broken listener");

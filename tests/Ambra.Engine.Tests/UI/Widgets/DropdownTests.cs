@@ -163,6 +163,7 @@ public sealed class DropdownTests : InteractionTest
     [InlineData("destroyed")]
     [InlineData("not interactable")]
     [InlineData("new options")]
+    [InlineData("other selection")]
     public void The_list_closes_without_a_change_and_leaves_nothing_behind(string reason)
     {
         Solid<Button>(600, 0).Clicked += () => Hear("button");
@@ -178,6 +179,7 @@ public sealed class DropdownTests : InteractionTest
             "hidden" => () => window.SceneObject.SetActive(false),
             "destroyed" => mask.SceneObject.DestroyNow,
             "not interactable" => () => dropdown.Interactable = false,
+            "other selection" => () => Events.Select(window.SceneObject),
             _ => () => Fill(1),
         };
         close();
@@ -186,6 +188,41 @@ public sealed class DropdownTests : InteractionTest
         Assert.False(dropdown.IsOpen);
         Assert.Equal(objects, Canvas.Transform.Children.Length);
         AssertHeard();
+    }
+
+    [Fact]
+    public void The_keys_that_work_the_list_are_used_up_and_the_next_escape_is_not()
+    {
+        dropdown.Select();
+
+        Assert.All([Key.Enter, Key.Down, Key.Down, Key.Escape], key => Assert.True(UsesUp(key), $"{key}"));
+        Assert.False(dropdown.IsOpen);
+        Assert.False(UsesUp(Key.Escape));
+    }
+
+    [Fact]
+    public void The_list_stays_in_front_of_its_window_when_the_windows_are_sorted()
+    {
+        Solid<Image>(0, 0, 400, 390, window);
+        Click(200, 420);
+
+        window.MoveToLast();
+        Step();
+        Click(200, 290);
+
+        AssertHeard("2 West");
+    }
+
+    [Fact]
+    public void The_widget_that_loses_the_selection_to_the_list_can_close_it()
+    {
+        window.SceneObject.AddComponent<KeyProbe>().When("deselect", dropdown.Close);
+        Events.Select(window.SceneObject);
+
+        dropdown.Open();
+        Step();
+
+        Assert.Equal((false, 0), (dropdown.IsOpen, Rows.Count));
     }
 
     [Fact]

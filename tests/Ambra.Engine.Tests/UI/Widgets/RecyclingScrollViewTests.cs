@@ -224,6 +224,39 @@ public sealed class RecyclingScrollViewTests : ScrollTest
     }
 
     [Fact]
+    public void A_cell_may_refill_the_view_while_it_is_being_placed()
+    {
+        shelf.OnMake = cell => cell.AddComponent<Newcomer>();
+        (view.Lanes, shelf.LengthOf) = (2, _ => 300);
+        view.Refill(20);
+        var cell = World.Find<Newcomer>()!;
+        cell.Arrived = () =>
+        {
+            cell.Arrived = null;
+            view.Refill(50);
+        };
+
+        Wheel(-30);
+
+        Assert.Equal([50, 51], Items);
+    }
+
+    [Fact]
+    public void A_view_that_is_hidden_in_the_middle_of_a_line_comes_back_without_a_gap()
+    {
+        view.Lanes = 3;
+        view.Refill(30);
+        shelf.OnShow = (_, _) => view.SceneObject.SetActive(false);
+        Wheel(-0.5f);
+
+        shelf.OnShow = null;
+        view.SceneObject.SetActive(true);
+        Step();
+
+        AssertCoversView(lanes: 3);
+    }
+
+    [Fact]
     public void A_failing_source_is_asked_once_until_the_next_refresh()
     {
         shelf.IsBroken = true;
@@ -260,5 +293,16 @@ public sealed class RecyclingScrollViewTests : ScrollTest
         Assert.All(lines.Zip(lines.Skip(1)), pair => Assert.Equal(pair.First.Bottom, pair.Second.Top, 0.05f));
         Assert.True(lines[0] is { Top: <= 0.02f, Bottom: >= 0 }, $"The first line is at {lines[0]}.");
         Assert.True(lines[^1] is { Top: <= 300, Bottom: >= 299.98f }, $"The last line is at {lines[^1]}.");
+    }
+
+    private sealed class Newcomer : Script
+    {
+        public Action? Arrived { get; set; }
+
+        protected override void OnParentChanged()
+        {
+            if (IsActiveAndEnabled)
+                Arrived?.Invoke();
+        }
     }
 }

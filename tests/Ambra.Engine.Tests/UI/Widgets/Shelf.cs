@@ -13,6 +13,8 @@ internal sealed class Shelf(Transform storage) : IItemSource, IDataSource
 
     public Func<int, float> LengthOf { get; set; } = _ => 50;
 
+    public Action<SceneObject>? OnMake { get; set; }
+
     public Action<Transform, int>? OnShow { get; set; }
 
     public bool IsBroken { get; set; }
@@ -30,6 +32,7 @@ internal sealed class Shelf(Transform storage) : IItemSource, IDataSource
         {
             cell = SceneObject.CreateRect("Cell");
             cell.AddComponent<Image>();
+            OnMake?.Invoke(cell);
             CellsMade++;
         }
 

@@ -133,6 +133,30 @@ public sealed class EnvelopeTests
     }
 
     [Fact]
+    public void No_changed_envelope_verifies()
+    {
+        var original = Encoding.UTF8.GetBytes(Envelope);
+        var changed = Mutations.OfBytes(original).Concat(Mutations.OfValues(original)).Select(Encoding.UTF8.GetString);
+
+        Assert.All(changed, envelope =>
+        {
+            var refusal = Record.Exception(() => UpdateSecurity.Verify(envelope, trust));
+            Assert.True(refusal is InvalidDataException or CryptographicException, $"{refusal}");
+            Assert.StartsWith("Release ", refusal.Message);
+        });
+    }
+
+    [Fact]
+    public void Whatever_the_key_signs_is_read_exactly_or_refused_as_invalid_data() => Assert.All(
+        Mutations.OfValues(UpdateSecurity.EncodePayload(WithCatalog())).Select(Sign),
+        envelope =>
+        {
+            var refusal = Record.Exception(() =>
+                Assert.Equal(envelope, Sign(UpdateSecurity.EncodePayload(UpdateSecurity.Verify(envelope, trust)))));
+            Assert.True(refusal is null or InvalidDataException, $"{refusal}");
+        });
+
+    [Fact]
     public void Refuses_to_work_with_what_is_missing_or_not_text()
     {
         AssertRefused("UpdateTrustSetting is required.", () => UpdateSecurity.Verify(Envelope, null));

@@ -54,6 +54,14 @@ public sealed class PayloadFileTests : IDisposable
         AssertRefused("Update payload path escapes its root.", () => UpdateSecurity.ResolvePayloadPath(root, name));
 
     [Fact]
+    public void A_full_path_is_no_name_even_inside_the_root()
+    {
+        var throughLink = Path.Join(Directory.CreateSymbolicLink(folder.PathOf("AB/linked"), "..").FullName, "x.ab");
+        AssertRefused(
+            "Update payload path escapes its root.", () => UpdateSecurity.ResolvePayloadPath(root, throughLink));
+    }
+
+    [Fact]
     public void A_folder_that_differs_in_case_is_another_folder_where_the_file_system_says_so()
     {
         var refusal = Record.Exception(() => UpdateSecurity.ResolvePayloadPath(root, "../ab/x"));

@@ -93,6 +93,31 @@ public sealed class ResumableFileDownloadTests : DeviceTest
     }
 
     [Fact]
+    public void No_damage_to_the_checkpoint_keeps_the_file_from_arriving()
+    {
+        LeaveFourBytes();
+        var sound = File.ReadAllBytes(StagingFile + ".resume.json");
+
+        foreach (var damaged in Mutations.OfValues(sound))
+        {
+            File.WriteAllText(StagingFile, Content[..4]);
+            File.WriteAllBytes(StagingFile + ".resume.json", damaged);
+            AssertDownloads();
+        }
+    }
+
+    [Fact]
+    public void A_progress_callback_that_throws_ends_the_download_unreported_and_frees_the_file()
+    {
+        Start(progress: (_, _) => throw new InvalidOperationException("No progress."));
+        Step(3);
+
+        CapturedLog.ExpectError("No progress.");
+        Assert.Empty(outcomes);
+        AssertDownloads();
+    }
+
+    [Fact]
     public void A_finished_file_needs_no_request_until_its_checkpoint_is_forgotten()
     {
         AssertDownloads();

@@ -10,7 +10,7 @@ internal static class HttpHeaderText
 
     /// <summary>Whether the tag promises the same bytes, and not merely the same meaning.</summary>
     public static bool IsStrongETag([NotNullWhen(true)] string? tag) =>
-        tag is ['"', .. var inside, '"'] && inside.All(character => character is > ' ' and not ('"' or '\x7F'));
+        tag is ['"', .. var inside, '"'] && inside.All(IsTagCharacter);
 
     public static bool TryParseContentRange(string? value, out long start, out long end, out long total)
     {
@@ -27,4 +27,7 @@ internal static class HttpHeaderText
 
     public static bool TryParseCount(string digits, out long count) =>
         long.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out count);
+
+    // A header is bytes. A wider character comes from a damaged checkpoint, and would fail every request with it.
+    private static bool IsTagCharacter(char character) => character is > ' ' and <= '\xFF' and not ('"' or '\x7F');
 }

@@ -72,6 +72,13 @@ public sealed class FocusTests : FieldTest
     }
 
     [Fact]
+    public void The_escape_that_ends_editing_is_used_up_and_the_next_is_not()
+    {
+        Begin("|");
+        Assert.Equal((true, false), (UsesUp(Key.Escape), UsesUp(Key.Escape)));
+    }
+
+    [Fact]
     public void Tab_leads_through_a_form()
     {
         var above = AddField(100, 300);
