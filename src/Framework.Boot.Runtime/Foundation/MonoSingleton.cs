@@ -79,8 +79,11 @@ public abstract class MonoSingleton<T> : Script
     {
         var name = string.IsNullOrEmpty(recipe.name) ? TypeName : recipe.name;
         var template = recipe.resource ? SysAsset.LoadResource(recipe.path) : SysAsset.Instance.LoadAsset(recipe.path);
-        if (template is not null && template.asset.IsAlive() && template.Clone<SceneObject>(name) is { } home)
-            return home;
+        if (template is not null && template.asset.IsAlive())
+        {
+            return template.Clone<SceneObject>(name)
+                ?? throw new InvalidOperationException($"{TypeName} could not be cloned from {recipe.path}.");
+        }
 
         Log.Warn($"[MonoSingleton] Missing singleton prefab: {recipe.path}. Creating {TypeName} with defaults.");
         return NewHome(name);

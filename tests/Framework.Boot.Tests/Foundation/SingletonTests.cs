@@ -79,6 +79,17 @@ public sealed class SingletonTests : FrameworkTest
     }
 
     [Fact]
+    public void A_template_that_cannot_be_cloned_is_a_failure_and_no_reason_for_defaults()
+    {
+        UseResources(("Core/Service.txt", "no template"));
+
+        Assert.Throws<InvalidOperationException>(() => ClonedService.Instance);
+
+        CapturedLog.ExpectError("TextAsset");
+        Assert.False(ClonedService.TryGetActiveInstance(out _));
+    }
+
+    [Fact]
     public void Makes_nothing_once_the_application_quits_until_the_next_start()
     {
         var existing = PlainService.Instance;

@@ -48,7 +48,8 @@ public sealed partial class AssetBundleWrapper
     {
         get
         {
-            var isUnused = reference <= 0 && !hasOwner;
+            // The owners are asked first, or the dead ones would pile up for as long as the bundle is retained.
+            var isUnused = !hasOwner && reference <= 0;
             if (!isUnused)
                 unusedTime = 0;
             else if (unusedTime == 0)
@@ -56,6 +57,8 @@ public sealed partial class AssetBundleWrapper
             return isUnused;
         }
     }
+
+    internal int OwnerCount => owners.Count;
 
     /// <summary>Keeps the bundle until the matching <see cref="Release()"/>. Gives the new count.</summary>
     public int Retain() => AddReference(1);

@@ -22,7 +22,7 @@ public sealed partial class SysAsset
     {
         RemoveUnused();
 
-        // The first pass has let go of its bundles' dependencies.
+        // The first pass has let go of its bundles' dependencies. What only those need is left to expire.
         RemoveUnused();
 
         void RemoveUnused() => bundles.FindAll(bundle => bundle.unused).ForEach(RemoveBundle);

@@ -8,6 +8,8 @@ public sealed partial class SysAsset
 {
     private readonly Dictionary<string, LoadBundleOperation> name2req = [];
 
+    internal bool IsOpeningBundles => name2req.Count > 0;
+
     /// <summary>Opens a bundle with all that it needs. The callback gets it with one reference, or null.</summary>
     private IEnumerator LoadBundleAsync(string bundleName, Action<AssetBundleWrapper?> callback)
     {

@@ -20,7 +20,7 @@ internal sealed class Acquisition(
     /// <summary>Keeps the bundle of what was loaded, through an owner made for the purpose.</summary>
     public static Acquisition FromBundle(string path, AssetWrapper? loaded)
     {
-        if (loaded?.asset is null)
+        if (loaded is null || !loaded.asset.IsAlive())
             return new(path);
 
         var owner = new ResourceOwner

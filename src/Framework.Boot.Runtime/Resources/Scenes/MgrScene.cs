@@ -28,7 +28,7 @@ public sealed class MgrScene : MonoSingleton<MgrScene>
     /// <summary>Replaces the loaded scenes with a map's, and answers once, when the hooks say so.</summary>
     public void LoadMap(long id, Action<bool>? callback)
     {
-        if (ScenePathOf(id) is { } path)
+        if (!MonoSingletonLifecycle.IsShuttingDown && ScenePathOf(id) is { } path)
             SysScene.Instance.LoadScene(path, succeeded => RunHooks(id, succeeded, callback));
         else
             Guarded.Raise(callback, false);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Ambra.Assets;
 using Ambra.Rendering;
 using Ambra.Scenes;
@@ -99,8 +98,9 @@ public sealed class AsyncLoadTests() : AssetTest([.. Pages.Select(page => (page,
     {
         var served = Path.Join(Server.Folder, "StreamingAssets/AB/assets/caves.ab.zip");
         File.Move(served, served + ".away");
-        var failed = Await<AssetLoadResult>(answer => Assets.LoadAssetAsync(Bat, answer));
-        Assert.Equal(new(Bat), failed);
+        Assets.LoadAssetAsync(Bat, results.Add);
+        RunUntil(() => results.Count > 0);
+        Assert.Equal([new(Bat)], results);
         Assert.StartsWith($"Could not prepare resource: {Bat}", LoggedErrors[^1]);
         LoggedErrors.Clear();
 
@@ -136,12 +136,13 @@ public sealed class AsyncLoadTests() : AssetTest([.. Pages.Select(page => (page,
     [Fact]
     public void Queueing_does_not_slow_down_as_the_queue_grows()
     {
-        // This takes less than a second. Comparing each request with those before it would take many minutes.
-        var watch = Stopwatch.StartNew();
-        for (var index = 0; index < 300_000; index++)
+        // This takes less than a second, and comparing each request with those before it would take many minutes.
+        // The time is the processor's, which other work on the machine does not stretch.
+        var limit = Environment.CpuUsage.UserTime + TimeSpan.FromSeconds(30);
+        foreach (var batch in Enumerable.Range(0, 300_000).Chunk(1_000))
         {
-            Assets.LoadAssetAsync($"Assets/Book/{index}.txt");
-            Assert.True(watch.Elapsed.TotalSeconds < 30);
+            Array.ForEach(batch, index => Assets.LoadAssetAsync($"Assets/Book/{index}.txt"));
+            Assert.True(Environment.CpuUsage.UserTime < limit);
         }
     }
 }

@@ -71,6 +71,18 @@ public sealed class SceneTests()
     }
 
     [Fact]
+    public void A_map_that_is_asked_for_while_the_application_quits_answers_false()
+    {
+        Maps.resolver = Resolve;
+        List<bool> answers = [];
+        Host.ShutDown();
+
+        Maps.LoadMap(1, answers.Add);
+
+        Assert.Equal([false], answers);
+    }
+
+    [Fact]
     public void The_hooks_decide_once_whether_a_map_has_loaded()
     {
         Maps.resolver = Resolve;
