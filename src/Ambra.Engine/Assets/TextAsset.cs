@@ -13,6 +13,6 @@ public sealed class TextAsset(byte[] bytes) : Asset
     /// <summary>The file read as UTF-8, without a byte-order mark. Each call decodes it.</summary>
     public string Text => Encoding.UTF8.GetString(WithoutByteOrderMark(Bytes).Span);
 
-    internal static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] text) =>
-        text.AsMemory(text.StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0);
+    internal static ReadOnlyMemory<byte> WithoutByteOrderMark(ReadOnlyMemory<byte> text) =>
+        text.Span.StartsWith(Encoding.UTF8.Preamble) ? text[Encoding.UTF8.Preamble.Length..] : text;
 }

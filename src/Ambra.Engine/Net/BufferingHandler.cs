@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text;
+using Ambra.Assets;
 
 namespace Ambra.Net;
 
@@ -10,14 +11,11 @@ internal sealed class BufferingHandler() : ReceiveHandler(blockSize: 16 << 10)
 
     public ReadOnlyMemory<byte> Bytes => body.WrittenMemory;
 
-    public string Text => Encoding.UTF8.GetString(WithoutByteOrderMark(body.WrittenSpan));
+    public string Text => Encoding.UTF8.GetString(TextAsset.WithoutByteOrderMark(Bytes).Span);
 
     protected internal override bool Receive(ReadOnlySpan<byte> block)
     {
         body.Write(block);
         return true;
     }
-
-    private static ReadOnlySpan<byte> WithoutByteOrderMark(ReadOnlySpan<byte> text) =>
-        text.StartsWith(Encoding.UTF8.Preamble) ? text[Encoding.UTF8.Preamble.Length..] : text;
 }
