@@ -12,7 +12,7 @@ namespace Ambra.Testing;
 /// Such a test must not await, because it could go on off the main thread: use <see cref="PumpUntil"/>. Its field
 /// initialisers run before there is a host: make scene objects in its constructor.
 /// </remarks>
-public abstract class HostedTest : IDisposable
+public abstract partial class HostedTest : IDisposable
 {
     /// <summary>The length of a stepped frame, chosen so that tenths of a second are whole frames.</summary>
     protected const float FrameSeconds = 0.02f;

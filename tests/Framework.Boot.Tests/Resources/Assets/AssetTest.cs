@@ -2,7 +2,6 @@ using System.Text;
 using Ambra.Publisher;
 using Ambra.Testing;
 using Framework.Resources.Assets;
-using Framework.Tests.Resources.Updates;
 
 namespace Framework.Tests.Resources.Assets;
 

@@ -1,10 +1,10 @@
 using System.Security.Cryptography;
 using Framework.Resources.Releases;
 
-namespace Framework.Tests.Resources;
+namespace Framework.Testing;
 
 /// <summary>The key that the tests sign with. Making one takes up to a second, so a run has only this one.</summary>
-internal static class TestKey
+public static class TestKey
 {
     public static RSA Key { get; } = RSA.Create(3072);
 

@@ -2,7 +2,7 @@ using Ambra.Assets;
 using Ambra.Logging;
 using Framework.Resources.Updates;
 
-namespace Framework.Tests.Resources.Updates;
+namespace Framework.Testing;
 
 /// <summary>A device whose update manager a test drives as the boot sequence would.</summary>
 public abstract class DeviceTest : FrameworkTest
