@@ -16,7 +16,9 @@ internal sealed class Shorthand(MethodBase maker)
     public object? Read(JsonElement json, ValueReader reader)
     {
         var arguments = parameters is [var only] ? [reader.Read(json, only.ParameterType)] : ReadSeveral(json, reader);
-        return maker is ConstructorInfo constructor ? constructor.Invoke(arguments) : maker.Invoke(null, arguments);
+        return maker is ConstructorInfo constructor
+            ? constructor.Invoke(BindingFlags.DoNotWrapExceptions, binder: null, arguments, culture: null)
+            : maker.Invoke(obj: null, BindingFlags.DoNotWrapExceptions, binder: null, arguments, culture: null);
     }
 
     private static Shorthand? Discover(Type type) => type.GetMembers()
