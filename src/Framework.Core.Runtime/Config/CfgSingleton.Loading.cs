@@ -26,13 +26,15 @@ public abstract partial class CfgSingleton<Self, Key, Value>
     /// <summary>Loads the table ahead of its first use, and fails as <see cref="Instance"/> does.</summary>
     public static void Create() => _ = Instance;
 
+    private static string NormalizeConfigPath() => ConfigRuntime.Normalize(ConfigRuntime.RootPath);
+
     private static bool IsCurrentConfigPath() =>
         loadedConfigRevision == ConfigRuntime.Revision
-        && loadedConfigPath.Equals(ConfigRuntime.Normalize(ConfigRuntime.RootPath), StringComparison.OrdinalIgnoreCase);
+        && loadedConfigPath.Equals(NormalizeConfigPath(), StringComparison.OrdinalIgnoreCase);
 
     private static Self CreateInternal()
     {
-        var root = ConfigRuntime.Normalize(ConfigRuntime.RootPath);
+        var root = NormalizeConfigPath();
         if (root is "")
         {
             throw new InvalidOperationException(

@@ -11,7 +11,7 @@ public static class ConfigCellParser
         new($"Invalid {type} config value '{content}'. Use invariant numbers (decimal point '.').");
 
     /// <summary>The trimmed parts of a comma list, which may stand in one pair of braces.</summary>
-    /// <exception cref="FormatException">A part is empty or holds a brace, or there are too few or too many.</exception>
+    /// <exception cref="FormatException">A part is empty or holds a brace, or their number is wrong.</exception>
     public static string[] Tuple(string? content, string type, int min, int max)
     {
         var text = (content ?? "").Trim();

@@ -31,7 +31,7 @@ public static class DoubleParser
     public static double Parse(string? content) => Number<double>(content, "Double", NumberStyles.Float);
 }
 
-/// <summary>Reads a cell as <see cref="DoubleParser"/> does, and truncates it toward zero to steps of 1/65536.</summary>
+/// <summary>Reads a cell as <see cref="DoubleParser"/> does, truncated toward zero to steps of 1/65536.</summary>
 public static class FixedParser
 {
     public static FixedPoint64 Parse(string? content) => DoubleParser.Parse(content);

@@ -55,7 +55,7 @@ public static class Localization
     /// <exception cref="InvalidOperationException">No language has been set.</exception>
     public static string Get(string? type, string? key) => Get(LocalizationDomain.Game, type, key);
 
-    /// <summary>A text of the game or the framework. A missing one of the framework is logged and gives its key.</summary>
+    /// <summary>A text of either domain. A missing one of the framework is logged and gives its key.</summary>
     /// <exception cref="InvalidOperationException">No language has been set.</exception>
     public static string Get(LocalizationDomain domain, string? type, string? key)
     {

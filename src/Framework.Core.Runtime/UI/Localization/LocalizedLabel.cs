@@ -4,7 +4,7 @@ using Framework.Foundation;
 
 namespace Framework.UI;
 
-/// <summary>Fills the label beside it from a table, and again at each change of language, also while disabled.</summary>
+/// <summary>Fills the label beside it from a table, and again at each change of language, even if disabled.</summary>
 [Requires(typeof(Label))]
 public abstract class LocalizedLabel : Script
 {

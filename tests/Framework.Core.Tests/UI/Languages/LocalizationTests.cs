@@ -94,8 +94,8 @@ public sealed class LocalizationTests : LanguageTest
     [Fact]
     public void An_empty_text_is_reported_with_the_place_of_its_label()
     {
-        const string Report =
-            "Localization [<color=red>Shop</color> - <color=red>Note</color>] not found, path: <color=green>Line</color>";
+        const string Report = "Localization [<color=red>Shop</color> - <color=red>Note</color>] not found, " +
+            "path: <color=green>Line</color>";
         Load("EN");
         NewLabel<LocalizeText>("Note");
         NewLabel<LocalizeRune_Text>("Note");
