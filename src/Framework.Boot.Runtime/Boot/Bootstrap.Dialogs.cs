@@ -19,23 +19,21 @@ public sealed partial class Bootstrap
 
     private static void Ask(BootstrapDialogKind kind, string title, string content, Choice first, Choice second)
     {
-        var isOnScreen = false;
-        WinMsgError.Show(new MsgErrorArg
+        var message = new MsgErrorArg
         {
             kind = kind,
             title = title,
             content = content,
             button1 = first.Label,
             button2 = second.Label,
-            callback = isFirst =>
-            {
-                // A box that cannot be shown presses its first button at once, which would retry for ever.
-                if (!isOnScreen)
-                    Log.Error($"[Bootstrap] {title}: {content}");
-                (isFirst && isOnScreen ? first : second).Take();
-            },
-        });
-        isOnScreen = true;
+            callback = isFirst => (isFirst ? first : second).Take(),
+        };
+        if (WinMsgError.TryShow(message))
+            return;
+
+        // Nobody can be asked, and the first choice would retry for ever.
+        Log.Error($"[Bootstrap] {title}: {content}");
+        second.Take();
     }
 
     private static void ShowFatalError() => Ask(

@@ -44,10 +44,10 @@ public sealed partial class Bootstrap
 
     private static void ValidateManifest([NotNull] HotUpdateAssemblyManifest? manifest)
     {
+        var schema = manifest?.schemaVersion ?? 0;
         Require(
-            manifest is { schemaVersion: HotUpdateManifestSchemaVersion },
-            $"Unsupported hot update manifest schema: {manifest?.schemaVersion ?? 0}, "
-                + $"supported={HotUpdateManifestSchemaVersion}");
+            manifest is not null && schema == HotUpdateManifestSchemaVersion,
+            $"Unsupported hot update manifest schema: {schema}, supported={HotUpdateManifestSchemaVersion}");
         Require(
             manifest.bootstrapApiVersion == BootstrapHotUpdateApiVersion,
             $"Hot update patch requires Bootstrap API {manifest.bootstrapApiVersion}, "

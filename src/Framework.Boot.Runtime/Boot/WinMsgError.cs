@@ -1,3 +1,4 @@
+using Ambra.Hosting;
 using Ambra.Json;
 using Ambra.Scenes;
 using Ambra.Text;
