@@ -78,8 +78,8 @@ public sealed class AppUpdateStepTests : BootTest
     [InlineData("direct", "Download")]
     public void An_optional_update_in_another_program_opens_it_and_goes_on_at_once(string delivery, string button)
     {
-        var address = Store + ".apk";
-        Offer(isRequired: false, update => (update.delivery, update.url, update.autoDownload) = (delivery, address, false));
+        const string Url = Store + ".apk";
+        Offer(isRequired: false, update => (update.delivery, update.url, update.autoDownload) = (delivery, Url, false));
         Relaunch();
 
         Assert.Equal(Summary, ExpectPrompt(button, isRequired: false));
@@ -87,7 +87,7 @@ public sealed class AppUpdateStepTests : BootTest
 
         ExpectHandOver();
         ComeBack();
-        Assert.Equal([address], system.Opened);
+        Assert.Equal([Url], system.Opened);
         Assert.Equal(1, TimesLogged(ResourceCheck));
     }
 
@@ -192,7 +192,7 @@ public sealed class AppUpdateStepTests : BootTest
 
         Assert.Equal((isRequired, isRequired ? 0 : 1), (Host.IsQuitting, TimesLogged(HandedOver)));
         Assert.Contains($"[Bootstrap] 新版本: {Summary} ", LoggedErrors);
-        Assert.DoesNotContain(Server.Requests, request => request.Path == PackageRoute);
+        Assert.DoesNotContain(Server.Requests, request => request.Target == PackageRoute);
     }
 
     protected override HostOptions Equip(HostOptions options) => options with { Desktop = system, Installer = system };

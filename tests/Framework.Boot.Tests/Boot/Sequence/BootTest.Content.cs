@@ -29,8 +29,8 @@ public abstract partial class BootTest
     protected static string BundleOf(string asset) =>
         PublishedGame.Output.Release.catalog!.assets.Single(location => location.path == asset).bundle;
 
-    protected static byte[] ReadPublished(string bundleName) =>
-        AotToolKit.UncompressLZMA(File.ReadAllBytes(Path.Join(PublishedGame.Output.ReleaseFolder, bundleName + ".zip")))!;
+    protected static byte[] ReadPublished(string bundle) =>
+        AotToolKit.UncompressLZMA(File.ReadAllBytes(Path.Join(PublishedGame.Output.ReleaseFolder, bundle + ".zip")))!;
 
     /// <summary>Replaces a file of the package; null removes it.</summary>
     protected void EditPackage(string entryName, Func<string, string?> edit)

@@ -52,14 +52,14 @@ public abstract partial class BootTest : DeviceTest
     }
 
     /// <summary>Waits for the box, checks what it offers, and gives its text.</summary>
-    protected string ExpectBox(BootstrapDialogKind kind, string title, params string[] buttons)
+    protected string ExpectBox(BootstrapDialogKind kind, string title, string first, string second = "")
     {
         RunUntilSettled();
         Assert.True(WinMsgError.Instance is not null, string.Join('\n', [.. LogLines, .. LoggedErrors]));
         var shown = WinMsgError.Instance.arg!;
         Assert.Equal((kind, title), (shown.kind, shown.title));
-        Assert.Equal(buttons, [shown.button1, .. shown.button2 is "" ? [] : (string[])[shown.button2]]);
-        return shown.content;
+        Assert.Equal((first, second), (shown.button1, shown.button2));
+        return shown.content!;
     }
 
     protected void Choose(string label)

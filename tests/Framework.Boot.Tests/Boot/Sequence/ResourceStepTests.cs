@@ -61,8 +61,8 @@ public sealed class ResourceStepTests : BootTest
         Relaunch();
 
         Assert.Equal(
-            CurrentVersion
-                + "\n\nThe published hot update is not compatible with this APK. Please install the latest app version.",
+            CurrentVersion + "\n\nThe published hot update is not compatible with this APK. "
+                + "Please install the latest app version.",
             ExpectBox(BootstrapDialogKind.Update, "App update required", "Retry", "Quit"));
         Choose("Retry");
 
