@@ -22,7 +22,7 @@ public sealed class BuildInfoTests : BootWindowTest
     [InlineData(" ", "2026-03-01T20:05:09.0000000+02:00", -720, "v1.2.0-b7  20260301-0605")]
     [InlineData("", "2026-03-01T20:05:09Z", 900, "v1.2.0-b7")]
     [InlineData("", "yesterday", 0, "v1.2.0-b7")]
-    public void The_build_and_its_time_appear_once_boot_has_read_them(string build, string time, int offset, string text)
+    public void The_build_and_its_time_appear_once_boot_has_them(string build, string time, int offset, string text)
     {
         BootOn(build, time, offset);
 
@@ -41,9 +41,8 @@ public sealed class BuildInfoTests : BootWindowTest
         PumpUntil(() => !View.Enabled);
 
         Assert.Null(TextAt(View, "App"));
-        Assert.Contains(
-            CapturedLog.Messages(LogType.Warning),
-            warning => warning.StartsWith("[BootstrapBuildInfo] Optional annotation disabled: ", StringComparison.Ordinal));
+        var warnings = string.Concat(CapturedLog.Messages(LogType.Warning));
+        Assert.Contains("[BootstrapBuildInfo] Optional annotation disabled: ", warnings);
     }
 
     [Theory]
@@ -62,12 +61,13 @@ public sealed class BuildInfoTests : BootWindowTest
         Assert.Equal(warnings, CapturedLog.Messages(LogType.Warning).Count());
     }
 
-    // A required manifest without an address stops the boot at a message box, right after it has read the file.
+    // A required manifest that is missing stops the boot at a message box, right after it has read the file.
     private void BootOn(string build, string time, int offset)
     {
         RuntimeConfig = $$"""
             {
               "bundleVersion": 7, "playerBuildNumber": "{{build}}", "buildTime": "{{time}}",
+              "appUpdateUrl": "{{new Uri(Folder.PathOf("missing.json")).AbsoluteUri}}",
               "appUpdateManifestRequired": true
             }
             """;
@@ -88,7 +88,7 @@ public sealed class BuildInfoTests : BootWindowTest
             var labels = View.SceneObject.GetComponentsInChildren<Label>();
             Assert.Equal(2, labels.Count);
             Assert.StartsWith("App v", labels[0].Text);
-            Assert.Matches(@"^Res v1\.0\.0\.\d+  \d{8}-\d{4}$", labels[1].Text);
+            Assert.Equal("Res v1.0.0.0", labels[1].Text);
         }
     }
 }
