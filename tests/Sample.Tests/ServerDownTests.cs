@@ -18,7 +18,7 @@ public sealed class ServerDownTests : SampleTest
     [ScreenFact]
     public void The_error_box_shows_and_a_click_on_Retry_goes_on_once_the_server_is_back()
     {
-        // Bound but not listening, the port refuses connections and is given to no other test.
+        // Bound but not listening, the port refuses connections and is given to nobody who asks for a free one.
         using var placeholder = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
         placeholder.Bind(new IPEndPoint(IPAddress.Loopback, 0));
         var port = ((IPEndPoint)placeholder.LocalEndPoint!).Port;
