@@ -60,6 +60,7 @@ internal static class Game
         {
             PackagePath = options.PackagePath,
             DataDirectory = options.DataDirectory ?? product.DefaultDataDirectory,
+            Identifier = product.Name,
             Version = product.Version,
             Modules = PackageModules.Discover(AppContext.BaseDirectory),
             LogSink = log.Write,

@@ -9,8 +9,9 @@ public static class ShippedContent
     /// <summary>The folder itself, as a content root for the publisher.</summary>
     public static string Root { get; } = FindRoot();
 
-    /// <summary>The built-in resources, for <see cref="TestContent.WritePackage"/>.</summary>
-    public static IEnumerable<AssetFile> Resources => AssetFile.InFolder(Path.Combine(Root, "resources"));
+    /// <summary>The built-in resources but the first scene, for <see cref="TestContent.WritePackage"/>.</summary>
+    public static IEnumerable<AssetFile> Resources =>
+        AssetFile.InFolder(Path.Combine(Root, "resources")).Where(file => file.Path != Package.FirstScene);
 
     /// <summary>The framework's bundled assets, for <see cref="TestContent.WriteBundle"/>.</summary>
     public static IEnumerable<AssetFile> Assets => AssetFile.InFolder(Path.Combine(Root, "Assets"), "Assets/");

@@ -12,6 +12,9 @@ public static class Application
         remove => Host.Current.LowMemory -= value;
     }
 
+    /// <inheritdoc cref="HostOptions.Identifier"/>
+    public static string Identifier => Host.Current.Options.Identifier;
+
     /// <inheritdoc cref="HostOptions.Version"/>
     public static string Version => Host.Current.Options.Version;
 
@@ -25,6 +28,8 @@ public static class Application
 
     /// <summary>The root of the package's loose files, as a <c>jar:</c> address. Escape what you append.</summary>
     public static string StreamingAssetsPath => LocalAddress.OfEntry(DataPath, "assets");
+
+    public static IPackageInstaller Installer => Host.Current.Options.Installer;
 
     public static bool HasFocus => Host.Current.HasFocus;
 

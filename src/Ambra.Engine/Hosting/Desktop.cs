@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Ambra.Logging;
 using Ambra.Mathematics;
 
@@ -15,13 +16,17 @@ public static class Desktop
     /// <returns>Whether the address was handed over.</returns>
     public static bool OpenAddress(string? address)
     {
-        // A bare path either does not parse or parses as a file address.
-        if (Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri is { IsFile: false, Scheme: not "jar" })
-            return Current.Open(uri);
+        if (MayOpen(address))
+            return Current.Open(new(address));
 
         EngineLog.Warning($"[Desktop] \"{address}\" is not an address that may be opened.");
         return false;
     }
+
+    /// <summary>Whether <see cref="OpenAddress"/> accepts the address.</summary>
+    public static bool MayOpen([NotNullWhen(true)] string? address) =>
+        // A bare path either does not parse or parses as a file address.
+        Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri is { IsFile: false, Scheme: not "jar" };
 }
 
 /// <summary>What is left of a desktop without a window: a clipboard that only this application sees.</summary>

@@ -10,6 +10,9 @@ public sealed record HostOptions
     /// <summary>The folder for everything that the application stores. The host creates and locks it.</summary>
     public required string DataDirectory { get; init; }
 
+    /// <summary>The name by which the system tells this application from others.</summary>
+    public string Identifier { get; init; } = "";
+
     /// <summary>The version name of the application, as its users see it.</summary>
     public string Version { get; init; } = "0.0.0";
 
@@ -25,6 +28,8 @@ public sealed record HostOptions
     public IRenderer? Renderer { get; init; }
 
     public IDesktop Desktop { get; init; } = new NoDesktop();
+
+    public IPackageInstaller Installer { get; init; } = new NoPackageInstaller();
 
     /// <summary>Receives every log entry on the thread that wrote it, one at a time.</summary>
     public Action<LogEntry> LogSink { get; init; } = Console.WriteLine;

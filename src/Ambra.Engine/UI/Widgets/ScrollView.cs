@@ -6,7 +6,7 @@ using Ambra.UI.Layout;
 namespace Ambra.UI.Widgets;
 
 /// <summary>Moves one large object behind a viewport. Content that is smaller rests where its pivot says.</summary>
-public sealed class ScrollView : Scroller
+public sealed class ScrollView : Scroller, ILayoutElement
 {
     /// <summary>What moves: a child of the viewport.</summary>
     [field: Authored]
@@ -18,8 +18,32 @@ public sealed class ScrollView : Scroller
     [field: Authored]
     public bool Vertical { get; set; } = true;
 
+    /// <summary>
+    /// If positive, the view asks layout for the height of its content, a child of its own, up to this much.
+    /// </summary>
+    [field: Authored]
+    public float GrowsUpTo
+    {
+        get;
+        set
+        {
+            if (Change(ref field, value))
+                MarkLayoutDirty();
+        }
+    }
+
     private protected override RectTransform DefaultViewport =>
         Content.IsAlive() && Content.Parent is RectTransform parent ? parent : RectTransform;
+
+    SizeWish ILayoutElement.Measure(Axis axis) => axis == Axis.Vertical && GrowsUpTo > 0 && Content.IsAlive()
+        ? new(Preferred: Math.Min(Content.Size.Y, GrowsUpTo))
+        : new(Preferred: -1);
+
+    protected override void OnChildResized()
+    {
+        if (GrowsUpTo > 0)
+            MarkLayoutDirty();
+    }
 
     private protected override bool Scrolls(Axis axis) => axis == Axis.Horizontal ? Horizontal : Vertical;
 
