@@ -1,4 +1,5 @@
 using Ambra.Assets;
+using Ambra.Hosting;
 using Ambra.Logging;
 using Framework.Resources.Updates;
 
@@ -19,7 +20,7 @@ public abstract class DeviceTest : FrameworkTest
     protected string InstalledPath(string name) => Folder.PathOf("data/AB/" + name);
 
     /// <summary>Starts the application again, from its package.</summary>
-    protected void Relaunch() => Restart(options => options with
+    protected void Relaunch() => Restart(options => Equip(options) with
     {
         PackagePath = PackagePath,
         LogSink = entry =>
@@ -30,6 +31,9 @@ public abstract class DeviceTest : FrameworkTest
                 CapturedLog.Add(entry);
         },
     });
+
+    /// <summary>Gives the device its surroundings, such as an installer, at each <see cref="Relaunch"/>.</summary>
+    protected virtual HostOptions Equip(HostOptions options) => options;
 
     /// <summary>Claims the errors so far, which must begin with these texts and be no more.</summary>
     protected void ExpectErrors(params string[] beginnings)

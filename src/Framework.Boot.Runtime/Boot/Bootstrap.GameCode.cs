@@ -59,8 +59,9 @@ public sealed partial class Bootstrap
 
         Require(
             !loadedNames.Contains(name),
-            $"Hot update assembly was already loaded from the APK/AOT domain: {name}. The installed APK hot-update "
-                + "boundary is incompatible with this patch; build one new baseline APK instead of running stale code.");
+            $"Hot update assembly was already loaded from the APK/AOT domain: {name}. "
+                + "The installed APK hot-update boundary is incompatible with this patch; "
+                + "build one new baseline APK instead of running stale code.");
 
         var actual = Host.Current.Modules.Load(LoadPayload(entry, "Hot update assembly")).GetName().Name;
         Require(actual == name, $"Hot update assembly identity mismatch: expected={name}, actual={actual}");

@@ -22,7 +22,16 @@ public sealed partial class Bootstrap
             "[Bootstrap] HotfixEntry instantiated:", hotfixEntry.Name,
             "activeSelf:", hotfixEntry.IsActiveSelf,
             "activeInHierarchy:", hotfixEntry.IsActive);
-        StartHotfixEntry(hotfixEntry);
+        try
+        {
+            StartHotfixEntry(hotfixEntry);
+        }
+        catch
+        {
+            // Its own start hook would run the game behind the error box.
+            hotfixEntry.DestroyNow();
+            throw;
+        }
     }
 
     private static SceneObject? InstantiateHotfixEntry() =>
@@ -75,7 +84,7 @@ public sealed partial class Bootstrap
     private static void InvokeEntry(Script entry)
     {
         var type = entry.GetType();
-        var method = type.GetMethod(HotfixEntryMethodName, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
+        var method = type.GetMethod(HotfixEntryMethodName, BindingFlags.Public | BindingFlags.Instance, types: []);
         if (method is null || method.ReturnType != typeof(void))
             throw new MissingMethodException(type.FullName, $"public void {HotfixEntryMethodName}()");
 

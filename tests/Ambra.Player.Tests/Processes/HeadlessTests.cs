@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ambra.Testing;
+using Ambra.Testing.Processes;
 
 namespace Ambra.Player.Tests.Processes;
 

@@ -1,6 +1,7 @@
 using System.Runtime.Versioning;
 using Ambra.Mathematics;
 using Ambra.Testing;
+using Ambra.Testing.Processes;
 
 namespace Ambra.Player.Tests.Processes;
 

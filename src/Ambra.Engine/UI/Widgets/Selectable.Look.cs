@@ -59,7 +59,9 @@ public partial class Selectable
     private void FadeTo(Graphic graphic, Color tint, float seconds)
     {
         fade?.Stop();
-        if (seconds > 0 && graphic.Tint != tint && IsActiveAndEnabled)
+
+        // An event system above that is switched off deselects this before its own disable hook has run.
+        if (seconds > 0 && graphic.Tint != tint && IsActiveAndEnabled && SceneObject.IsActive)
             fade = StartRoutine(Fade(graphic, tint, seconds));
         else
             graphic.Tint = tint;

@@ -2,8 +2,10 @@ using Ambra.Hosting;
 using Ambra.Input;
 using Ambra.Mathematics;
 using Ambra.Rendering;
+using Ambra.Scenes;
 using Ambra.Tests.UI.Events;
 using Ambra.UI;
+using Ambra.UI.Events;
 using Ambra.UI.Widgets;
 using static Ambra.Input.PointerAction;
 
@@ -61,6 +63,19 @@ public sealed class ButtonTests : InteractionTest
 
         AssertHeard("click", "next");
         CapturedLog.ExpectError("Broken listener");
+    }
+
+    [Fact]
+    public void Starts_no_fade_when_it_is_hidden_together_with_its_event_system()
+    {
+        Events.DestroyNow();
+        Canvas.SceneObject.AddComponent<EventSystem>();
+        Click(50, 50);
+        Assert.True(button.IsSelected);
+
+        Canvas.SceneObject.SetActive(false);
+
+        CapturedLog.RequireNoUnexpectedErrors();
     }
 
     [Fact]

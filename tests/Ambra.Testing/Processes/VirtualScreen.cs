@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using Ambra.Mathematics;
 
-namespace Ambra.Player.Tests.Processes;
+namespace Ambra.Testing.Processes;
 
 /// <summary>An X server of the test's own, on a free display and without a window manager.</summary>
 public sealed class VirtualScreen : IDisposable

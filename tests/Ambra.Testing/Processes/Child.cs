@@ -1,9 +1,9 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 
-namespace Ambra.Player.Tests.Processes;
+namespace Ambra.Testing.Processes;
 
-/// <summary>A process that a test has started and listens to. Disposing it ends it.</summary>
+/// <summary>A process that a test has started and listens to. Disposing it ends it, and its children.</summary>
 public sealed class Child : IDisposable
 {
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
@@ -69,7 +69,7 @@ public sealed class Child : IDisposable
 
     public void Dispose()
     {
-        process.Kill();
+        process.Kill(entireProcessTree: true);
         process.WaitForExit();
         process.Dispose();
     }
