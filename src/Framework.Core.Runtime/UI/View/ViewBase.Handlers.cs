@@ -35,7 +35,8 @@ public abstract partial class ViewBase
     private static bool MoreSpecific(MethodInfo left, MethodInfo right)
     {
         var pairs = ParameterTypes(left).Zip(ParameterTypes(right)).ToList();
-        return pairs.All(pair => pair.First.IsAssignableTo(pair.Second)) && pairs.Any(pair => pair.First != pair.Second);
+        return pairs.All(pair => pair.First.IsAssignableTo(pair.Second))
+            && pairs.Any(pair => pair.First != pair.Second);
     }
 
     private static Type[] ParameterTypes(MethodInfo method) =>

@@ -34,7 +34,7 @@ public class ViewBinding
             value = Get<T>(name);
             return value is not null;
         }
-        catch (Exception exception) when (exception is MissingMemberException or InvalidCastException or ArgumentException)
+        catch (Exception error) when (error is MissingMemberException or InvalidCastException or ArgumentException)
         {
             value = default;
             return false;
@@ -42,7 +42,7 @@ public class ViewBinding
     }
 
     /// <summary>The component at a path of names below the root, or on the root for an empty path.</summary>
-    /// <exception cref="InvalidOperationException">The path does not lead to exactly one object that has it.</exception>
+    /// <exception cref="InvalidOperationException">The path is malformed, ambiguous or leads to none.</exception>
     protected T RequireBoundComponent<T>(string? path)
         where T : class
     {

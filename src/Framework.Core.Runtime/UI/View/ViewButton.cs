@@ -2,6 +2,6 @@ using Ambra.Scenes;
 
 namespace Framework.UI.View;
 
-/// <summary>Calls the method that <see cref="ViewButtonRelay.FunOnBtnClick"/> names when its button is clicked.</summary>
+/// <summary>Relays a click to the method that <see cref="ViewButtonRelay.FunOnBtnClick"/> names.</summary>
 [OnePerObject]
 public class ViewButton : ViewButtonRelay;

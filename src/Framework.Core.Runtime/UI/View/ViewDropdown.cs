@@ -3,7 +3,7 @@ using Ambra.UI.Widgets;
 
 namespace Framework.UI.View;
 
-/// <summary>Relays a dropdown's choice, with its object and the index: first for a sound, then for its action.</summary>
+/// <summary>Relays a dropdown's choice, with its object and the index: for a sound, then for its action.</summary>
 [OnePerObject, Requires(typeof(Dropdown))]
 public class ViewDropdown : ViewRelay<Dropdown>
 {

@@ -4,7 +4,7 @@ using Framework.UI.Widgets;
 
 namespace Framework.UI.View;
 
-/// <summary>Shows each of its items with a clone of a template. For long lists see <see cref="ViewLoopList"/>.</summary>
+/// <summary>Shows each item with a clone of a template. For long lists see <see cref="ViewLoopList"/>.</summary>
 [OnePerObject]
 public partial class ViewList : ViewListBase<ViewListItem>
 {

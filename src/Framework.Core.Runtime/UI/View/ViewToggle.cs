@@ -3,7 +3,7 @@ using Ambra.UI.Widgets;
 
 namespace Framework.UI.View;
 
-/// <summary>Relays a toggle's change, with its object and its new state: first for a sound, then for its action.</summary>
+/// <summary>Relays a toggle's change, with its object and its new state: for a sound, then for its action.</summary>
 [OnePerObject, Requires(typeof(Toggle))]
 public class ViewToggle : ViewRelay<Toggle>
 {

@@ -26,7 +26,8 @@ public sealed class ViewListTests : ListTest
             "create a at 0", "draw a", "create c at 1", "draw c", "create b at 1", "draw b", "create d at 3", "draw d");
         Assert.Equal(["a", "b", "c", "d"], Rows);
         Assert.Equal("abcd", string.Concat(list.items.Select(item => item.data)));
-        Assert.All([-1, 5], index => Assert.Throws<ArgumentOutOfRangeException>("index", () => list.InsertItem(index, 0)));
+        foreach (var index in (int[])[-1, 5])
+            Assert.Throws<ArgumentOutOfRangeException>("index", () => list.InsertItem(index, "x"));
         Assert.Equal(5, RowObjects);
     }
 
@@ -190,7 +191,8 @@ public sealed class ViewListTests : ListTest
 
         Assert.Null(list.AddItem("a"));
 
-        Assert.Same(list.SceneObject, CapturedLog.ExpectError("[ViewList] Template or mountRoot is not assigned.").Context);
+        var error = CapturedLog.ExpectError("[ViewList] Template or mountRoot is not assigned.");
+        Assert.Same(list.SceneObject, error.Context);
         Assert.Empty(list.items);
     }
 
@@ -229,7 +231,8 @@ public sealed class ViewListTests : ListTest
         CapturedLog.ExpectError("String must have constructor String(GameObject gameObject)");
     }
 
-    private static UIButtonVisualState LookOf(ViewListItem item) => item.Get<UIButtonStateView>("Bar/Buy")!.CurrentState;
+    private static UIButtonVisualState LookOf(ViewListItem item) =>
+        item.Get<UIButtonStateView>("Bar/Buy")!.CurrentState;
 
     private void Open(string options = "", string items = "", string mount = "#List/Rows", bool isActive = true)
     {

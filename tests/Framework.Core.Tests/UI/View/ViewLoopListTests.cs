@@ -198,7 +198,9 @@ public sealed class ViewLoopListTests : ListTest
 
     private void Open(int count, string options = "", bool isActive = true)
     {
-        ShowList($$""" "ViewLoopList": { "template": "Assets/Row.prefab", {{Handlers}}, {{options}} } """, "", isActive);
+        ShowList(
+            $$""" "ViewLoopList": { "template": "Assets/Row.prefab", {{Handlers}}, {{options}} } """,
+            isActive: isActive);
         list = At<ViewLoopList>("List");
         list.AddItems(Enumerable.Range(0, count));
         Step();

@@ -2,6 +2,7 @@ using Ambra.Input;
 using Ambra.Scenes;
 using Ambra.UI.Widgets;
 using Framework.UI.View;
+using Framework.UI.Window;
 
 namespace Framework.Tests.UI.View;
 
@@ -106,6 +107,7 @@ public sealed class WidgetViewTests : ViewTest
 
     [Theory]
     [InlineData("ViewDropdown")]
+    [InlineData("ViewDropdownPro")]
     public void A_dropdown_reports_the_chosen_index(string view)
     {
         ShowWidget(
@@ -119,6 +121,28 @@ public sealed class WidgetViewTests : ViewTest
         Click(Page.SceneObject.GetComponentsInChildren<DropdownItem>()[1].Transform);
 
         AssertEvents("sound Widget 1", "Widget = Int32 1");
+    }
+
+    [Fact]
+    public void A_dropdown_in_a_window_opens_its_list_as_that_windows_last_child()
+    {
+        Show($$"""
+            {
+              "name": "Widget", "active": false, "rect": {},
+              "components": {
+                "Dropdown": { "template": "#Widget/Template", "options": [{ "text": "North" }] }, "ViewDropdownPro": {},
+              },
+              "children": [{{DropdownParts}}],
+            }
+            """);
+        var dropdown = At<Dropdown>("Widget");
+        var window = SceneObject.CreateRect("Window", Page.Transform).AddComponent<ViewWindow>();
+        dropdown.Transform.SetParent(SceneObject.CreateRect("Tab", window.Transform).Transform);
+        dropdown.SceneObject.SetActive(true);
+
+        dropdown.Open();
+
+        Assert.Equal(["Tab", "Widget Popup"], window.Transform.Children.ToArray().Select(child => child.Name));
     }
 
     [Theory]
@@ -152,7 +176,8 @@ public sealed class WidgetViewTests : ViewTest
 
         DragThrough(20, 100, 400);
 
-        AssertEvents("ViewDrag began on Widget at 100 from 20", "moved to 100", "moved to 400", "ViewDrag ended at 400");
+        AssertEvents(
+            "ViewDrag began on Widget at 100 from 20", "moved to 100", "moved to 400", "ViewDrag ended at 400");
     }
 
     [Theory]

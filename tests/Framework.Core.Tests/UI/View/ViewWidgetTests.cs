@@ -1,0 +1,71 @@
+using Ambra.Scenes;
+using Framework.Foundation.Messaging;
+using Framework.UI.View;
+using Framework.UI.Window;
+
+namespace Framework.Tests.UI.View;
+
+public sealed class ViewWidgetTests : GameTest
+{
+    private const long Channel = 2000;
+
+    private static readonly TestGame Game = new(Enumerable.Empty<(string, string)>());
+
+    private readonly Purse purse;
+
+    public ViewWidgetTests()
+        : base(Game) => purse = new SceneObject("Purse").AddComponent<Purse>();
+
+    [Fact]
+    public void Hears_its_channel_until_it_is_disabled_however_often_it_subscribed()
+    {
+        InstallDispatcher();
+        purse.Listen(Channel);
+        Post("OnUnknown");
+        Post("OnGold");
+        Assert.Equal(1, purse.Heard);
+
+        purse.Listen(Channel);
+        purse.Enabled = false;
+        purse.Enabled = true;
+        Post("OnGold");
+        Assert.Equal(1, purse.Heard);
+    }
+
+    [Fact]
+    public void What_is_asked_for_before_there_is_a_dispatcher_is_never_subscribed()
+    {
+        purse.Listen(Channel);
+        InstallDispatcher();
+
+        Post("OnGold");
+
+        Assert.Equal(0, purse.Heard);
+    }
+
+    [Theory]
+    [InlineData(" Purse ", "Purse")]
+    [InlineData(" ", "ViewWidget")]
+    public void Is_named_by_its_script(string script, string name)
+    {
+        purse.script = script;
+
+        Assert.Equal(name, purse.GetViewName());
+    }
+
+    private static void InstallDispatcher() =>
+        SysWindow.Instance.Initialize(null, new HotfixEntry.FrameworkViewEventDispatcher());
+
+    private void Post(string name)
+    {
+        SysNotify.Instance.Notify(Channel, name);
+        Step();
+    }
+
+    private sealed class Purse : ViewWidget
+    {
+        public int Heard { get; private set; }
+
+        private void OnGold(NotifyMessage message) => Heard++;
+    }
+}
