@@ -1,4 +1,5 @@
 using Ambra.Assets;
+using Ambra.Json;
 using Ambra.Publisher;
 using Ambra.Testing;
 
@@ -15,7 +16,8 @@ public sealed class TestGame(params IEnumerable<AssetFile> files)
         {
           "product": "garden", "channel": "dev", "platform": "desktop", "keyId": "k1",
           "version": { "major": 1 },
-          "contentRoots": ["SHIPPED", "."]
+          "contentRoots": ["SHIPPED", "."],
+          "modules": MODULES
         }
         """;
 
@@ -23,6 +25,9 @@ public sealed class TestGame(params IEnumerable<AssetFile> files)
         : this(texts.Select(file => TestContent.TextFile(file.Path, file.Text)))
     {
     }
+
+    /// <summary>The files of the game's own code. They are published with it, and the test loads them.</summary>
+    public IReadOnlyList<string> Modules { get; init; } = [];
 
     public string PackagePath => field ??= Publish();
 
@@ -33,7 +38,9 @@ public sealed class TestGame(params IEnumerable<AssetFile> files)
 
         AssetFile[] basics =
         [
-            TestContent.TextFile("publish.json", Project.Replace("SHIPPED", ShippedContent.Root.Replace('\\', '/'))),
+            TestContent.TextFile("publish.json", Project
+                .Replace("MODULES", JsonMapper.Write(Modules.ToArray()))
+                .Replace("SHIPPED", ShippedContent.Root.Replace('\\', '/'))),
 
             // In place of the shipped first scene, which would run the boot sequence.
             TestContent.TextFile("resources/Main.scene", "{}"),

@@ -9,7 +9,7 @@ namespace Ambra.Assets;
 
 /// <summary>
 /// Reads files that people write. It refuses unknown members, which are slips of the pen here, and accepts enum names,
-/// Euler angles and references.
+/// Euler angles, shorthands and references.
 /// </summary>
 internal sealed class AuthoredReader(AssetImport import) : ValueReader
 {
@@ -23,6 +23,7 @@ internal sealed class AuthoredReader(AssetImport import) : ValueReader
         JsonValueKind.String when type.IsEnum => ReadEnumName(Read<string>(json), type),
         JsonValueKind.Array when type == typeof(Quaternion) && json.GetArrayLength() == 3 =>
             Euler.ToRotation(Read<Vector3>(json)),
+        not (JsonValueKind.Object or JsonValueKind.Null) when Shorthand.Of(type) is { } brief => brief.Read(json, this),
         _ => base.Read(json, type, initial),
     };
 

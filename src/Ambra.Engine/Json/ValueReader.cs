@@ -35,7 +35,7 @@ internal partial class ValueReader
             if (FieldFor(name, fields) is not { } field)
                 OnUnknownMember(name, record);
             else if (Carries(field) && (name == field.Name || !Has(json, field.Name)))
-                field.Info.SetValue(record, Read(member.Value, field.Info.FieldType, field.Info.GetValue(record)));
+                field.Info.SetValue(record, ReadField(member.Value, field, record, isFormer: name != field.Name));
             Trail.Leave();
         }
 
@@ -64,6 +64,12 @@ internal partial class ValueReader
     private static AuthoredField? FieldFor(string name, AuthoredField[] fields) =>
         Array.Find(fields, field => field.Name == name)
         ?? Array.Find(fields, field => field.FormerNames.Contains(name));
+
+    // A flag that has since become a count keeps its meaning, as 1 or 0.
+    private object? ReadField(JsonElement json, AuthoredField field, object record, bool isFormer) =>
+        isFormer && field.Info.FieldType == typeof(int) && json.ValueKind is JsonValueKind.True or JsonValueKind.False
+            ? json.GetBoolean() ? 1 : 0
+            : Read(json, field.Info.FieldType, field.Info.GetValue(record));
 
     private IList ReadItems(JsonElement json, Type type, Type element)
     {

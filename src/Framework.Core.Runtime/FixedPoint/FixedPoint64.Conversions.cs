@@ -1,3 +1,5 @@
+using Ambra.Json;
+
 namespace Framework.FixedPoint;
 
 public readonly partial struct FixedPoint64
@@ -11,6 +13,7 @@ public readonly partial struct FixedPoint64
     public static implicit operator FixedPoint64(float value) => FromFloat(value);
 
     /// <inheritdoc cref="FromFloat"/>
+    [Shorthand]
     public static implicit operator FixedPoint64(double value) => Truncate(value * ONE);
 
     /// <summary>Truncates toward zero.</summary>

@@ -4,6 +4,7 @@ namespace Framework.FixedPoint;
 
 /// <summary>A deterministic two-dimensional vector.</summary>
 [Authored]
+[method: Shorthand]
 public partial struct FixedPointVector2(FixedPoint64 x, FixedPoint64 y) : IEquatable<FixedPointVector2>
 {
     public FixedPoint64 x = x;

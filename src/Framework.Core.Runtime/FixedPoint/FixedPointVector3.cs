@@ -5,6 +5,7 @@ namespace Framework.FixedPoint;
 /// <summary>A deterministic three-dimensional vector.</summary>
 /// <remarks>Lengths hold up to about 11.86 million; beyond that their squares wrap.</remarks>
 [Authored]
+[method: Shorthand]
 public partial struct FixedPointVector3(FixedPoint64 x, FixedPoint64 y, FixedPoint64 z) : IEquatable<FixedPointVector3>
 {
     public FixedPoint64 x = x;

@@ -1,9 +1,9 @@
 using System.Globalization;
 
-namespace Framework.Tests.Foundation;
+namespace Framework.Testing;
 
 /// <summary>Sets the thread's culture for the length of a <c>using</c> block.</summary>
-internal sealed class CultureScope : IDisposable
+public sealed class CultureScope : IDisposable
 {
     private readonly CultureInfo former = CultureInfo.CurrentCulture;
 

@@ -1,0 +1,8 @@
+using Framework.Resources.Settings;
+
+namespace Fixture.Tables;
+
+public sealed class GardenSetting : GameSetting
+{
+    public int beds;
+}
