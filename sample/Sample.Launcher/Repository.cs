@@ -1,6 +1,6 @@
 namespace Sample.Launcher;
 
-/// <summary>Where things are, going by the launcher's own place: artifacts/bin/Sample.Launcher/CONFIGURATION.</summary>
+/// <summary>Where things are, going by the running program's folder: artifacts/bin/PROJECT/CONFIGURATION.</summary>
 internal static class Repository
 {
     private static readonly DirectoryInfo OwnFolder = new(AppContext.BaseDirectory);

@@ -8,7 +8,8 @@ namespace Sample.Launcher;
 /// </summary>
 internal sealed class SampleFolder(string root)
 {
-    private const string Variable = "AMBRA_SAMPLE_FOLDER";
+    /// <summary>The environment variable that names another folder than the usual one.</summary>
+    public const string Variable = "AMBRA_SAMPLE_FOLDER";
 
     /// <summary>The package and the content server's files. Their envelope holds the sequence.</summary>
     public string Output => Path.Join(root, "out");

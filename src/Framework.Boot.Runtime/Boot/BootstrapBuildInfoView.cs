@@ -9,7 +9,7 @@ using static System.FormattableString;
 
 namespace Framework.Boot;
 
-/// <summary>Shows the package's and the resources' versions on a boot screen. It turns itself off on a failure.</summary>
+/// <summary>Shows the app's and the resources' versions on a boot screen. A failure turns it off.</summary>
 public sealed class BootstrapBuildInfoView : Script
 {
     private const int LongestTime = 128;
@@ -94,7 +94,7 @@ public sealed class BootstrapBuildInfoView : Script
 
     private string TimePart(string? value) => FormatTime(value) is { Length: > 0 } time ? "  " + time : "";
 
-    /// <summary>A time without a zone shows as written, one in UTC at the settings' offset, anything else not.</summary>
+    /// <summary>A time without a zone shows as written; one with a zone, at the settings' offset.</summary>
     private string FormatTime(string? value)
     {
         var culture = CultureInfo.InvariantCulture;

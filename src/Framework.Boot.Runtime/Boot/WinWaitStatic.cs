@@ -23,7 +23,7 @@ public sealed class WinWaitStatic : BootWindow
     /// <summary>The open window, or null.</summary>
     public static WinWaitStatic? Instance { get => field.IsAlive() ? field : null; private set; }
 
-    /// <summary>Opens the window, whose circle appears after so many seconds. A second call restarts the delay.</summary>
+    /// <summary>Opens the window, whose circle appears after so many seconds. Each call restarts the delay.</summary>
     public static void Show(float delay = 0)
     {
         if (Instance is { } open)

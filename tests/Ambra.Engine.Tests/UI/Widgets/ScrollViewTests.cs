@@ -39,6 +39,19 @@ public sealed class ScrollViewTests : ScrollTest
         Assert.Equal(new(x, y), Offset);
     }
 
+    [Fact]
+    public void A_view_may_grow_with_its_content_up_to_a_limit()
+    {
+        view.GrowsUpTo = 500;
+        view.SceneObject.AddComponent<SizeFitter>().Height = SizeFit.Preferred;
+        Step();
+        Assert.Equal(500, view.RectTransform.Size.Y);
+
+        content.Size = new(400, 120);
+        Step();
+        Assert.Equal(120, view.RectTransform.Size.Y);
+    }
+
     [Theory]
     [InlineData(ScrollLimit.Clamped, 0, 0)]
     [InlineData(ScrollLimit.Elastic, -75, 0)]

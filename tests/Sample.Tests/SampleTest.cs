@@ -1,0 +1,42 @@
+using Ambra.Testing.Processes;
+using Sample.Launcher;
+
+namespace Sample.Tests;
+
+/// <summary>Runs the real launcher and player on the sample, in a folder of the test's own.</summary>
+public abstract class SampleTest : ProcessTest
+{
+    protected const string HandOver = "[Bootstrap] Invoked HotfixEntry.RunFromBootstrap:";
+
+    private VirtualScreen? screen;
+
+    protected SampleTest() => Variables[SampleFolder.Variable] = SamplePath;
+
+    protected string SamplePath => Folder.PathOf("the sample");
+
+    public override void Dispose()
+    {
+        using (screen)
+            base.Dispose();
+    }
+
+    /// <summary>Ends the program as the system would, and requires an orderly end.</summary>
+    protected static void Quit(Child program)
+    {
+        program.Signal("TERM");
+        Assert.Equal(0, program.WaitForExit());
+    }
+
+    protected static void AssertNoErrorIn(IEnumerable<string> log) =>
+        Assert.All(log, line => Assert.DoesNotMatch(@"^\S+ \S+ (Error|Assert|Exception): ", line));
+
+    /// <summary>Gives the programs that start from now on a screen of 800 by 600.</summary>
+    protected VirtualScreen AddScreen()
+    {
+        screen = new(Folder.FullPath);
+        Variables["DISPLAY"] = screen.Display;
+        return screen;
+    }
+
+    protected Child Launch(params string[] arguments) => Start(Repository.ProgramOf("Sample.Launcher"), arguments);
+}
