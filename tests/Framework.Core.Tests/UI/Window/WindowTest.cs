@@ -69,7 +69,7 @@ public abstract class WindowTest : GameTest
         .. files,
     ]);
 
-    /// <summary>The template of a <see cref="ProbeWindow"/> over the whole screen, with a button in its middle.</summary>
+    /// <summary>A <see cref="ProbeWindow"/> over the whole screen, with a button in its middle.</summary>
     protected static string Probe(string fields = "", string moreChildren = "") => $$"""
         {
           "rect": { "stretch": true },
