@@ -78,12 +78,13 @@ public sealed partial class SysWindow
         RemoveByPath(window => window.GetLayer() == layer, DestroyWindowInternal);
     }
 
+    // A path can have both a window and a load, because OpenWindowNow overtakes loads. The window must go even if the
+    // load fails.
     private void Remove(string name, Action<ViewWindow?> remove)
     {
+        remove(GetWindow(name));
         if (IsWindowLoading(name))
             AddPendingAction(name, remove);
-        else
-            remove(GetWindow(name));
     }
 
     /// <summary>Also takes a window that a hook has meanwhile put in the place of a matching one.</summary>
