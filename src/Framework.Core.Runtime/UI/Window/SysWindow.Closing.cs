@@ -39,7 +39,7 @@ public sealed partial class SysWindow
 
         try
         {
-            window.OnClose();
+            window.RunClose();
         }
         catch (Exception exception)
         {
@@ -58,7 +58,7 @@ public sealed partial class SysWindow
             return;
 
         Unregister(window);
-        Guarded.Call(static window => window.OnDestroyA(), window, context: window);
+        Guarded.Call(static window => window.RunDestroy(), window, context: window);
 
         // An override may have failed before it reached the base, or have listened again after it.
         window.Abandon();

@@ -124,7 +124,7 @@ public sealed partial class SysWindow
     {
         try
         {
-            window.PostCreate();
+            window.RunCreate();
         }
         catch (Exception exception)
         {

@@ -142,7 +142,7 @@ public sealed class OtherProbeWindow : ProbeWindow;
 
 public sealed class StubbornWindow : ProbeWindow
 {
-    protected internal override void OnClose() => throw new InvalidOperationException("will not close");
+    protected override void OnClose() => throw new InvalidOperationException("will not close");
 
-    protected internal override void OnDestroyA() => throw new InvalidOperationException("will not go");
+    protected override void OnDestroyA() => throw new InvalidOperationException("will not go");
 }
