@@ -1,0 +1,120 @@
+using System.Net.WebSockets;
+using Framework.Online.Net;
+
+namespace Framework.Tests.Online.Net;
+
+public sealed class ConnectionWSTests : ServerTest
+{
+    private readonly List<string> reports = [];
+    private readonly ConnectionWS transport;
+
+    public ConnectionWSTests() => transport = ConnectionWS.Get();
+
+    [Theory]
+    [InlineData("server closes", "Dispose")]
+    [InlineData("server drops", "Dispose")]
+    [InlineData("close", "Close")]
+    [InlineData("timeout", "Timeout")]
+    [InlineData("break", null)]
+    public void An_open_socket_reports_its_end_at_most_once(string end, string? report)
+    {
+        var peer = Open();
+        Action act = end switch
+        {
+            "server closes" => peer.Close,
+            "server drops" => peer.Drop,
+            "close" => transport.Close,
+            "timeout" => transport.Timeout,
+            _ => transport.Break,
+        };
+
+        act();
+        PumpUntil(() => peer.IsGone && IsNetworkIdle);
+        transport.Close();
+
+        Assert.Equal(report is null ? ["Success"] : ["Success", report], reports);
+        Assert.False(transport.Send([1]));
+    }
+
+    [Fact]
+    public void A_refused_socket_fails()
+    {
+        Connect("/nowhere");
+
+        Assert.False(transport.Send([1]));
+        PumpUntil(() => IsNetworkIdle);
+        Assert.Equal(["Fail"], reports);
+    }
+
+    [Fact]
+    public void The_connect_timeout_leaves_out_a_pause()
+    {
+        Connect("/stall");
+        StepSeconds(6);
+        Host.SetPaused(true);
+        StepSeconds(60);
+        Host.SetPaused(false);
+        StepSeconds(3.9);
+        Assert.Empty(reports);
+
+        StepSeconds(0.2);
+        Assert.Equal(["Timeout"], reports);
+    }
+
+    [Fact]
+    public void Binary_messages_in_either_direction_put_off_the_idle_timeout_and_text_does_not()
+    {
+        var peer = Open();
+        byte[]? received = null;
+        transport.Receive(packet => received = packet);
+
+        StepSeconds(29);
+        Assert.True(transport.Send([1]));
+        StepSeconds(29);
+        peer.Send([2]);
+        PumpUntil(() => received is [2]);
+        StepSeconds(29);
+        peer.Send("hello"u8.ToArray(), WebSocketMessageType.Text);
+        PumpUntil(() => InfoLines.Contains("hello"));
+        Assert.Equal(["Success"], reports);
+
+        StepSeconds(1.1);
+        Assert.Equal(["Success", "Timeout"], reports);
+    }
+
+    [Fact]
+    public void An_idle_timeout_of_zero_never_fires()
+    {
+        Open(new(10, 0));
+
+        StepSeconds(120);
+
+        Assert.Equal(["Success"], reports);
+    }
+
+    [Fact]
+    public void Connecting_again_ends_the_old_socket_and_one_that_its_callback_opens()
+    {
+        transport.Connect(Endpoint("/stall"), null, state =>
+        {
+            reports.Add($"old {ConnectionWS.ToStateName(state)}");
+            Connect("/stall");
+        });
+
+        Open();
+        transport.Break();
+
+        PumpUntil(() => IsNetworkIdle);
+        Assert.Equal(["old Close", "Success"], reports);
+    }
+
+    private void Connect(string path, NetworkConnectOptions? options = null) =>
+        transport.Connect(Endpoint(path), options, state => reports.Add(ConnectionWS.ToStateName(state)));
+
+    private Peer Open(NetworkConnectOptions? options = null)
+    {
+        Connect("/gate", options);
+        PumpUntil(() => reports.Contains("Success"));
+        return Accept();
+    }
+}
