@@ -47,6 +47,10 @@ public sealed partial class SysAsset
         StartRoutine(ActivateIndexAndAnswer());
     }
 
+    /// <summary>Whether the release has the asset; a legacy one only knows its folder. Logs nothing.</summary>
+    public bool IsListed(string path) =>
+        resourceCatalog?.TryGetBundle(WithSlashes(path), out _) ?? hash2name.ContainsKey(ComputePathHash(path));
+
     /// <summary>Files "HASH_anything" under "HASH.ab", and any other name under itself.</summary>
     /// <exception cref="InvalidDataException">Another bundle has the same hash.</exception>
     internal static void RegisterManifestAssetBundleName(Dictionary<string, string> map, string physicalName)
