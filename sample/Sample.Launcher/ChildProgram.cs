@@ -31,7 +31,7 @@ internal sealed class ChildProgram : IDisposable
         OperatingSystem.IsWindows() ? "../../../dotnet.exe" : "../../../dotnet",
         RuntimeEnvironment.GetRuntimeDirectory());
 
-    /// <summary>Waits for the program's end, stopping it when the launcher is told to end. Gives its exit code.</summary>
+    /// <summary>Gives the exit code when the program has ended. It is stopped if the launcher is told to end.</summary>
     public int Wait()
     {
         var toldToEnd = new TaskCompletionSource();
@@ -52,6 +52,10 @@ internal sealed class ChildProgram : IDisposable
 
     public void Dispose()
     {
+        // Nobody can ask it there, so waiting would be in vain.
+        if (OperatingSystem.IsWindows())
+            process.Kill();
+
         Stop();
         process.Dispose();
         watchdog?.Dispose();

@@ -4,6 +4,7 @@ namespace Sample.Launcher;
 internal sealed class GameServer : IDisposable
 {
     private readonly ChildProgram program = new("Sample.Server", [], readsOutput: true);
+    private readonly Task passingOn;
 
     public GameServer()
     {
@@ -16,13 +17,17 @@ internal sealed class GameServer : IDisposable
 
         Console.WriteLine(greeting);
         ReportUrl = greeting.Split(' ')[^1] + "/reports";
-        _ = PassOnAsync(program.Output);
+        passingOn = PassOnAsync(program.Output);
     }
 
     /// <summary>The address for the boot settings, from which the game derives the others.</summary>
     public string ReportUrl { get; }
 
-    public void Dispose() => program.Dispose();
+    public void Dispose()
+    {
+        program.Dispose();
+        passingOn.Wait();
+    }
 
     private static async Task PassOnAsync(StreamReader log)
     {

@@ -7,6 +7,9 @@ namespace Ambra.Json;
 /// <summary>The brief form that a type has declared with <see cref="ShorthandAttribute"/>.</summary>
 internal sealed class Shorthand(MethodBase maker)
 {
+    private const BindingFlags AnyMember =
+        BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+
     private static readonly ConcurrentDictionary<Type, Shorthand?> Cache = new();
 
     private readonly ParameterInfo[] parameters = maker.GetParameters();
@@ -21,7 +24,7 @@ internal sealed class Shorthand(MethodBase maker)
             : maker.Invoke(obj: null, BindingFlags.DoNotWrapExceptions, binder: null, arguments, culture: null);
     }
 
-    private static Shorthand? Discover(Type type) => type.GetMembers()
+    private static Shorthand? Discover(Type type) => type.GetMembers(AnyMember)
         .OfType<MethodBase>()
         .FirstOrDefault(member => member.IsDefined(typeof(ShorthandAttribute))) is { } maker ? new(maker) : null;
 

@@ -13,7 +13,6 @@ public readonly partial struct FixedPoint64
     public static implicit operator FixedPoint64(float value) => FromFloat(value);
 
     /// <inheritdoc cref="FromFloat"/>
-    [Shorthand]
     public static implicit operator FixedPoint64(double value) => Truncate(value * ONE);
 
     /// <summary>Truncates toward zero.</summary>
@@ -53,6 +52,11 @@ public readonly partial struct FixedPoint64
 
     /// <summary>The value as a decimal: exact wherever its digits fit, which they all do below 10^12.</summary>
     public decimal AsDecimal() => (decimal)RawValue / ONE;
+
+    // Files may spell "NaN" and "Infinity", which would silently become 0 and the lowest value.
+    [Shorthand]
+    private static FixedPoint64 FromAuthored(double value) =>
+        double.IsFinite(value) ? value : throw new FormatException("Expected a finite number.");
 
     // A plain cast would leave the cases outside the range to the runtime and the processor.
     private static FixedPoint64 Truncate(double rawValue) => FromRaw(rawValue switch

@@ -53,6 +53,8 @@ public sealed class GameModuleTests() : GameTest(Game)
 
     [Theory]
     [InlineData(""" "growth": "1,5" """, "growth: Expected a number")]
+    [InlineData(""" "growth": "NaN" """, "growth: Expected a finite number.")]
+    [InlineData(""" "plot": [1, "Infinity"] """, "plot: Expected a finite number.")]
     [InlineData(""" "growth": null """, "growth: Expected an object")]
     [InlineData(""" "plot": [1, 2, 3] """, "plot: Expected [x, y].")]
     [InlineData(""" "reach": 1 """, "reach: Expected [x, y, z].")]

@@ -51,6 +51,9 @@ public sealed partial class SysAsset
     public bool IsListed(string path) =>
         resourceCatalog?.TryGetBundle(WithSlashes(path), out _) ?? hash2name.ContainsKey(ComputePathHash(path));
 
+    /// <summary>False if the catalog does not list the asset. Only a load can tell for a legacy release.</summary>
+    public bool MayHaveAsset(string path) => resourceCatalog?.TryGetBundle(path, out _) ?? true;
+
     /// <summary>Files "HASH_anything" under "HASH.ab", and any other name under itself.</summary>
     /// <exception cref="InvalidDataException">Another bundle has the same hash.</exception>
     internal static void RegisterManifestAssetBundleName(Dictionary<string, string> map, string physicalName)

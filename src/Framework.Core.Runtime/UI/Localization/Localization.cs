@@ -103,11 +103,18 @@ public static class Localization
     // A missing table is kept too, as an empty one: else each look-up would ask the asset system again.
     private static Table LoadTable(string tableRoot, string type)
     {
-        if (name2lang.TryGetValue((tableRoot, type), out var table))
-            return table;
+        if (!name2lang.TryGetValue((tableRoot, type), out var table))
+            name2lang[(tableRoot, type)] = table = ReadTable(PathIn(tableRoot, type + ".txt"));
+        return table;
+    }
 
-        var file = SysAsset.Instance.LoadAsset(PathIn(tableRoot, type + ".txt"), typeof(TextAsset))?.asset;
-        return name2lang[(tableRoot, type)] = file is TextAsset text ? new ByteReader(text).ReadDictionary() : [];
+    // A pack may lack any table, but the asset system would log the attempt to load one as an error.
+    private static Table ReadTable(string path)
+    {
+        var assets = SysAsset.Instance;
+        return assets.MayHaveAsset(path) && assets.LoadAsset(path, typeof(TextAsset))?.asset is TextAsset file
+            ? new ByteReader(file).ReadDictionary()
+            : [];
     }
 
     private static void DoNothing()

@@ -14,6 +14,10 @@ public sealed class MgrLanguage : MonoSingleton<MgrLanguage>
     // Tables are read one by one at their first use, and should find the pack's bundle open.
     private AssetBundleWrapper? bundle;
 
+    // Loads end in any order, as one may have to download or to retry. They are numbered so that the latest wins.
+    private int lastStarted;
+    private int lastApplied;
+
     /// <summary>The code of the applied pack, which may be the default language's; empty before the first.</summary>
     public string CurrentLanguage { get; private set; } = "";
 
@@ -29,11 +33,12 @@ public sealed class MgrLanguage : MonoSingleton<MgrLanguage>
 
     /// <summary>
     /// Loads and applies a pack, or else the default language's. The callback runs once, after this call and after the
-    /// labels have changed, and learns whether either was applied.
+    /// labels have changed, and learns whether a pack was applied: one of these, or that of a later call which has
+    /// overtaken this one.
     /// </summary>
     /// <exception cref="InvalidOperationException">The game's settings name no language root.</exception>
     public void LoadLanguage(string? lang, Action<bool>? cb) =>
-        Request(new(Normalize(lang), Normalize(GameSetting.DefaultLanguage), cb));
+        Request(new(++lastStarted, Normalize(lang), Normalize(GameSetting.DefaultLanguage), cb));
 
     /// <summary>Loads and applies a pack, or else the default language's, and calls back whatever the result.</summary>
     /// <exception cref="InvalidOperationException">The game's settings name no language root.</exception>
@@ -52,7 +57,8 @@ public sealed class MgrLanguage : MonoSingleton<MgrLanguage>
             return;
         }
 
-        var applied = TryApply(load, result.bundle);
+        var isOvertaken = load.number < lastApplied;
+        var applied = isOvertaken || TryApply(load, result.bundle);
         load.cb?.Invoke(applied);
     }
 
@@ -80,6 +86,7 @@ public sealed class MgrLanguage : MonoSingleton<MgrLanguage>
     {
         try
         {
+            lastApplied = load.number;
             Apply(load.lang, loadedBundle);
             return true;
         }
@@ -101,7 +108,8 @@ public sealed class MgrLanguage : MonoSingleton<MgrLanguage>
         Localization.SetLang(CurrentLanguageRoot, GetLanguageRoot(GameSetting.DefaultLanguage), lang);
     }
 
-    private sealed record PendingLoad(string lang, string fallbackLanguage, Action<bool>? cb, int retryTimes = 0)
+    private sealed record PendingLoad(
+        int number, string lang, string fallbackLanguage, Action<bool>? cb, int retryTimes = 0)
     {
         public string tagPath => GetLanguageTagPath(lang);
 

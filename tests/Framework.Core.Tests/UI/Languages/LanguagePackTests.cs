@@ -49,6 +49,26 @@ public sealed class LanguagePackTests : LanguageTest
     }
 
     [Fact]
+    public void A_slow_load_does_not_undo_a_later_choice()
+    {
+        Load("ZH");
+        List<string> changes = [];
+        Localization.onLocalize += () => changes.Add(Localization.LanguageCode);
+
+        // The missing pack takes two attempts and the fallback's, in which time the held one is applied.
+        Assert.True(Answer<bool>(answer =>
+        {
+            MgrLanguage.Instance.LoadLanguage("FR", answer);
+            MgrLanguage.Instance.LoadLanguage("ZH");
+        }));
+
+        Assert.Equal(["ZH"], changes);
+        Assert.Equal("ZH", MgrLanguage.Instance.CurrentLanguage);
+        CapturedLog.ExpectError("Asset is absent");
+        CapturedLog.ExpectError("Asset is absent");
+    }
+
+    [Fact]
     public void A_handler_that_throws_fails_the_load_after_the_language_has_changed()
     {
         Localization.onLocalize += () => throw new InvalidOperationException("Broken label.");

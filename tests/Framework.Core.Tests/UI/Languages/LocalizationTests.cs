@@ -20,15 +20,34 @@ public sealed class LocalizationTests : LanguageTest
     }
 
     [Fact]
-    public void A_missing_table_is_looked_for_once_in_each_language()
+    public void A_missing_table_is_empty_and_no_error()
     {
-        for (var change = 0; change < 2; change++)
-        {
-            Load("de_DE");
+        Load("de_DE");
 
-            Assert.Equal(("Help", "Help"), (Localization.Get("Help", "Title"), Localization.Get("Help", "Title")));
-            CapturedLog.ExpectError("Assets/Lang/de_DE/Help.txt");
-        }
+        Assert.Equal(("Help", "Title"), (Localization.Get("Help", "Title"), Localization.Get("Absent", "Title")));
+        Assert.Empty(CapturedLog.Messages(LogType.Error));
+    }
+
+    [Fact]
+    public void A_table_is_read_once_for_each_change_of_language()
+    {
+        Load("EN");
+        var first = Localization.Get("Shop", "Buy");
+        Assert.Same(first, Localization.Get("Shop", "Buy"));
+
+        Load("EN");
+        Assert.NotSame(first, Localization.Get("Shop", "Buy"));
+    }
+
+    [Fact]
+    public void Texts_can_be_read_while_the_application_quits()
+    {
+        Load("de_DE");
+        var farewell = new SceneObject("Farewell").AddComponent<Farewell>();
+
+        Relaunch();
+
+        Assert.Equal("Sell|Absent", farewell.Text);
     }
 
     [Theory]
@@ -79,6 +98,19 @@ public sealed class LocalizationTests : LanguageTest
     }
 
     [Fact]
+    public void The_plain_label_reports_that_it_came_before_the_first_language()
+    {
+        var line = new SceneObject("Line");
+        line.SetActive(false);
+        var text = line.AddComponent<LocalizeText>();
+        (text.type, text.key) = ("Shop", "Buy");
+
+        line.SetActive(true);
+
+        CapturedLog.ExpectError("Localization.SetLang must be called before reading localized text.");
+    }
+
+    [Fact]
     public void A_label_that_is_destroyed_during_a_change_is_left_alone()
     {
         Load("EN");
@@ -115,5 +147,13 @@ public sealed class LocalizationTests : LanguageTest
         (text.type, text.key) = ("Shop", key);
         text.Localize();
         return text;
+    }
+
+    private sealed class Farewell : Script
+    {
+        public string? Text { get; private set; }
+
+        protected override void OnDestroy() =>
+            Text = $"{Localization.Get("Shop", "Sell")}|{Localization.Get("Shop", "Absent")}";
     }
 }
