@@ -77,6 +77,7 @@ public sealed class LauncherTests : SampleTest
             PackagePath = Path.Join(new SampleFolder(SamplePath).Output, "package.zip"),
             DataDirectory = Folder.PathOf("another device"),
             Modules = FrameworkTest.FrameworkModules,
+            LogSink = _ => { },
         });
         host.Start();
         return BootstrapRuntimeSetting.ReportUrl;
