@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.WebUtilities;
 
@@ -33,6 +34,11 @@ internal static class Reports
             var body = new char[MostCharactersRead];
             var length = await reader.ReadBlockAsync(body, context.RequestAborted);
             ServerLog.Write(describe(new(body, 0, length)) ?? Unreadable);
+        }
+        catch (ConnectionResetException)
+        {
+            // Or the web server would go on to read the rest of the body, and log its failure.
+            context.Abort();
         }
         catch (Exception fault) when (fault is JsonException or IOException)
         {
