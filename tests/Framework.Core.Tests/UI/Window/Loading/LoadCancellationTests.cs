@@ -126,7 +126,7 @@ public sealed class LoadCancellationTests : LoadingTest
             Windows.CancelAllWindowLoads();
         });
 
-        Assert.All(Requests, request => Assert.Equal("All window loads were cancelled.", request.Handle.Error?.Message));
+        Assert.All(Requests, request => Assert.EndsWith(": All window loads were cancelled.", request.Outcome));
         Assert.Equal(Bag, Load.Path);
     }
 
@@ -204,6 +204,11 @@ public sealed class LoadCancellationTests : LoadingTest
     {
         var (source, scope) = (new CancellationTokenSource(), Windows.CreateLoadScope(owner: null));
         var request = OpenAsync(Shop, new() { CancellationToken = source.Token, Scope = scope });
-        return (request, means switch { "token" => source.Cancel, "handle" => request.Handle.Dispose, _ => scope.Cancel });
+        return (request, means switch
+        {
+            "handle" => request.Handle.Dispose,
+            "token" => source.Cancel,
+            _ => scope.Cancel,
+        });
     }
 }

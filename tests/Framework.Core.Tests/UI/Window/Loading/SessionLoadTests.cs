@@ -34,7 +34,8 @@ public sealed class SessionLoadTests : LoadingTest
     {
         WindowLoadOptions Elsewhere() => new() { LifetimeScope = Windows.CreateLifetimeScope("another") };
         var (unscoped, leaving) = (OpenAsync(Guild), OpenAsync(Guild, Elsewhere()));
-        var (owner, rival, sameOwner) = (OpenAsync(Guild, InSession), OpenAsync(Guild, Elsewhere()), OpenAsync(Guild, InSession));
+        var (owner, rival) = (OpenAsync(Guild, InSession), OpenAsync(Guild, Elsewhere()));
+        var sameOwner = OpenAsync(Guild, InSession);
         Load.Deliver();
         OnOtherThread(leaving.Handle.Cancel);
 

@@ -149,7 +149,8 @@ public sealed class SharedLoadTests : LoadingTest
     public void A_callback_that_throws_changes_nothing_for_itself_or_the_others()
     {
         static void Throw() => throw new InvalidOperationException("careless");
-        var (cancelled, careless, other) = (OpenAsync(Shop, then: Throw), OpenAsync(Shop, then: Throw), OpenAsync(Shop));
+        var (cancelled, careless) = (OpenAsync(Shop, then: Throw), OpenAsync(Shop, then: Throw));
+        var other = OpenAsync(Shop);
 
         cancelled.Handle.Cancel();
         Finish();

@@ -50,7 +50,7 @@ public sealed class WinContainerTests : WindowTest
         Assert.Equal(
             ["Shop.PostCreate", "Shop.PostOpen", "Shop.Shown", "Bag.PreClose", "Bag.PreDestroy", "Shop.Click Ok"],
             Journal.Take().Where(entry => !entry.Contains("MsgOn")));
-        Assert.Equal(((RectTransform)tabs.Transform.Find("Container")!).Size, ((RectTransform)tabs.Shown.Transform).Size);
+        Assert.Equal(new(1920 - 600, 1080), ((RectTransform)tabs.Shown.Transform).Size);
         Assert.Equal(["Tabs"], Stacking);
         AssertShows(Shop);
     }
@@ -89,7 +89,8 @@ public sealed class WinContainerTests : WindowTest
 
         tabs.OpenSub(Bag);
 
-        Assert.Equal((Shop, true, false), (tabs.Shown!.GetPath(), Windows.IsWindowCreated(Bag), Windows.IsWindowOpen(Bag)));
+        Assert.Equal(Shop, tabs.Shown!.GetPath());
+        Assert.False(Windows.GetWindow(Bag)!.IsOpen());
     }
 
     [Fact]
@@ -122,7 +123,8 @@ public sealed class WinContainerTests : WindowTest
         tabs.OpenSub(path);
 
         Assert.Equal([reason], tabs.Failures);
-        Assert.Equal((Bag, true, false), (tabs.Shown!.GetPath(), Windows.IsWindowOpen(Map), Windows.IsWindowCreated(Shop)));
+        Assert.Equal(Bag, tabs.Shown!.GetPath());
+        Assert.Equal((true, false), (Windows.IsWindowOpen(Map), Windows.IsWindowCreated(Shop)));
         if (logged is not null)
             CapturedLog.ExpectError(logged);
     }

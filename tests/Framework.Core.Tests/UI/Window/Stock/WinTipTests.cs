@@ -64,12 +64,14 @@ public sealed class WinTipTests() : WindowTest(Game)
     [InlineData(1280, 720)]
     [InlineData(720, 1600)]
     [InlineData(800, 800)]
-    public void A_full_stack_is_on_the_screen_and_lets_clicks_through(int width, int height)
+    public void A_full_stack_stays_on_a_screen_that_turns_and_lets_clicks_through(int width, int height)
     {
-        Screen.Resize(width, height);
+        Screen.Resize(height, width);
         Open(Bag);
         Show(6);
         StepSeconds(1.9);
+        Screen.Resize(width, height);
+        Step();
 
         Click(width / 2f, height / 2f);
 
