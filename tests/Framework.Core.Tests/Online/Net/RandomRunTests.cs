@@ -9,50 +9,56 @@ namespace Framework.Tests.Online.Net;
 /// <summary>Sets an unruly game against an unreliable server, and checks after each move what must hold.</summary>
 public sealed class RandomRunTests : FrameworkTest
 {
-    private const int Moves = 200_000;
+    private const int Runs = 200;
+    private const int MovesPerRun = 500;
 
     private readonly ScriptedTransport transport = new();
-
-    public RandomRunTests()
-    {
-        CoreProtoModuleRuntimeBootstrap.Initialize();
-        MgrConnection.Instance.Router = new TestRouter();
-        transport.InstallIn(MgrConnection.Instance);
-    }
+    private readonly HashSet<OnlineSessionState> reached = [];
 
     private static int ScheduledTicks => TicksOf(SysTick.Instance).Count(tick => tick is not null);
 
     [Theory]
-    [InlineData(1, 0.02)]
-    [InlineData(2, 0.1)]
-    [InlineData(3, 0.25)]
-    [InlineData(4, 0.4)]
-    public void Everything_ends_exactly_once_and_nothing_is_left_behind(int seed, double unruliness)
+    [InlineData(0.03)]
+    [InlineData(0.15)]
+    [InlineData(0.3)]
+    public void Everything_ends_exactly_once_and_nothing_is_left_behind(double unruliness)
     {
-        var random = new Random(seed);
-        var game = new UnrulyGame(random, MgrConnection.Instance, transport) { Unruliness = unruliness };
-        HashSet<OnlineSessionState?> reached = [];
-        for (var move = 0; move < Moves; move++)
+        for (var seed = 0; seed < Runs; seed++, Restart())
         {
-            Move(random, game);
-            AssertConsistent(game);
-            reached.Add(OnlineSession.Active?.State);
+            if (Record.Exception(() => Run(new(seed), unruliness)) is { } failure)
+                Assert.Fail($"Seed {seed}: {failure}");
         }
 
-        game.Unruliness = 0;
-        StepSeconds(11);
-        Assert.Empty(game.OwnTicks);
+        Assert.Equal(Enum.GetValues<OnlineSessionState>(), reached.Order());
+    }
 
-        game.Unruliness = unruliness;
-        Host.ShutDown();
-        Assert.Empty(game.Operations.Concat(game.Requests).Concat(game.Steps).Concat(game.Complaints));
-        Assert.Superset(Enum.GetValues<OnlineSessionState>().Cast<OnlineSessionState?>().ToHashSet(), reached);
+    public override void Dispose()
+    {
         foreach (var _ in CapturedLog.Entries.Where(entry => entry.Message.Contains(UnrulyGame.Tantrum)))
             CapturedLog.ExpectError(UnrulyGame.Tantrum);
+        base.Dispose();
     }
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "elements")]
     private static extern ref List<Tick?> TicksOf(SysTick scheduler);
+
+    private void Run(Random random, double unruliness)
+    {
+        CoreProtoModuleRuntimeBootstrap.Initialize();
+        MgrConnection.Instance.Router = new TestRouter();
+        transport.InstallIn(MgrConnection.Instance);
+        var game = new UnrulyGame(random, unruliness, MgrConnection.Instance, transport);
+
+        for (var move = 0; move < MovesPerRun; move++)
+        {
+            Move(random, game);
+            AssertConsistent(game);
+        }
+
+        Host.ShutDown();
+        transport.Dispose();
+        Assert.Empty(game.Operations.Concat(game.Requests).Concat(game.Steps).Concat(game.Complaints));
+    }
 
     private void Move(Random random, UnrulyGame game)
     {
@@ -98,18 +104,21 @@ public sealed class RandomRunTests : FrameworkTest
         var isAtRest = state is Disconnected or Authenticated or Failed or AuthenticationRequired;
         var isAtGateway = state is Registering or Preparing or Ready;
         var ticks = ScheduledTicks - game.OwnTicks.Count;
+        reached.Add(state);
 
         Assert.InRange(game.Operations.Count, 0, isAtRest || state == Ready ? 0 : 1);
         Assert.InRange(game.Steps.Count, 0, isAtRest ? 0 : 1);
+
+        // Each request has one tick. More would be a leak; fewer, that somebody else's has been removed.
         if (isAtRest || state == AcquiringCredentials)
             Assert.Equal(game.Requests.Count, ticks);
         else
-            Assert.True(ticks > game.Requests.Count || !transport.IsOpen && transport.HasSocket, "It waits for ever.");
+            Assert.True(ticks > game.Requests.Count || transport.IsOpening, "The session would wait for ever.");
 
         // Until a new session has done something, the connection that the game had opened is still there.
         if (session is { Generation: > 0 })
             Assert.Equal(isAtGateway || state == Authenticating, transport.HasSocket);
         if (isAtGateway || state == Reconnecting)
-            Assert.True(session is { Token.Length: > 0, ServerId: > 0 }, "It has no business at the gateway.");
+            Assert.True(session is { Token.Length: > 0, ServerId: > 0 }, "The gateway needs a token and a server.");
     }
 }

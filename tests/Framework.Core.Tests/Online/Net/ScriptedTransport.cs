@@ -13,6 +13,8 @@ public sealed class ScriptedTransport : IConnectionTransport
 
     public bool IsOpen { get; private set; }
 
+    public bool IsOpening => HasSocket && !IsOpen;
+
     /// <summary>What the present socket has sent.</summary>
     public List<byte[]> Sent { get; } = [];
 
@@ -20,7 +22,7 @@ public sealed class ScriptedTransport : IConnectionTransport
 
     public void Open()
     {
-        if (!HasSocket || IsOpen)
+        if (!IsOpening)
             return;
 
         IsOpen = true;

@@ -6,7 +6,8 @@ using Kind = Framework.Online.Net.OnlineSessionFailureKind;
 namespace Framework.Tests.Online.Net;
 
 /// <summary>Game code that may call anything, or throw, from every callback; and keeps count of its answers.</summary>
-public sealed class UnrulyGame(Random random, MgrConnection manager, ScriptedTransport transport)
+/// <remarks>Its unruliness is the chance that a callback meddles.</remarks>
+public sealed class UnrulyGame(Random random, double unruliness, MgrConnection manager, ScriptedTransport transport)
     : IOnlineSessionAdapter
 {
     public const string Tantrum = "from the unruly game";
@@ -16,9 +17,6 @@ public sealed class UnrulyGame(Random random, MgrConnection manager, ScriptedTra
     private readonly List<OnlineSessionContext> steps = [];
     private Action<OnlineSessionResult?>? credentials;
     private int depth;
-
-    /// <summary>The chance that a callback meddles.</summary>
-    public double Unruliness { get; set; }
 
     // What has yet to end. Ending twice, or wrongly, is a complaint: an assertion would be caught as the game's own.
     public HashSet<object> Operations { get; } = [];
@@ -73,20 +71,20 @@ public sealed class UnrulyGame(Random random, MgrConnection manager, ScriptedTra
     {
         var session = OnlineSession.Active;
         var step = steps.Count == 0 ? null : steps[^random.Next(1, Math.Min(steps.Count, 2) + 1)];
-        random.GetItems<Action>(
-            [
-                Proceed, Proceed, Ask, Ask, StartOwnTicks,
-                () => session?.Authenticate(Done("Authenticated.")),
-                () => session?.EnterServer(8, Done("Session ready.")),
-                () => session?.LeaveServer(),
-                () => session?.Logout(),
-                () => step?.Complete("token"),
-                () => step?.Fail(AnyFailure(), "Failed."),
-                () => Exchange(step),
-                () => credentials?.Invoke(Fail(AnyFailure(), "Refused.")),
-                () => TakeOver(session),
-            ],
-            1)[0]();
+        Action[] calls =
+        [
+            Proceed, Proceed, Ask, Ask, StartOwnTicks,
+            () => session?.Authenticate(Done("Authenticated.")),
+            () => session?.EnterServer(8, Done("Session ready.")),
+            () => session?.LeaveServer(),
+            () => session?.Logout(),
+            () => step?.Complete("token"),
+            () => step?.Fail(AnyFailure(), "Failed."),
+            () => Exchange(step),
+            () => credentials?.Invoke(Fail(AnyFailure(), "Refused.")),
+            () => TakeOver(session),
+        ];
+        calls[random.Next(calls.Length)]();
     }
 
     public void AcquireCredentials(Action<OnlineSessionResult?> done)
@@ -197,7 +195,7 @@ public sealed class UnrulyGame(Random random, MgrConnection manager, ScriptedTra
         depth++;
         try
         {
-            while (depth < 5 && random.NextDouble() < Unruliness)
+            while (depth < 5 && random.NextDouble() < unruliness)
             {
                 if (random.Next(8) == 0)
                     throw new ApplicationException(Tantrum);
@@ -206,6 +204,7 @@ public sealed class UnrulyGame(Random random, MgrConnection manager, ScriptedTra
         }
         catch (ApplicationException) when (!mayThrow)
         {
+            // Also what a call of its own has let through.
         }
         finally
         {
