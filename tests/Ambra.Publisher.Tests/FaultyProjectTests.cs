@@ -75,6 +75,20 @@ public sealed class FaultyProjectTests : IDisposable
         Assert.Contains(reason, Refusal());
     }
 
+    [Fact]
+    public void A_module_named_like_one_of_the_runtime_is_refused_whatever_its_case()
+    {
+        project.AddCode();
+        var module = File.ReadAllBytes(Path.Join(project.Folder, "Fixture.Parts.dll"));
+        for (int at; (at = module.AsSpan().IndexOf("Fixture.Parts"u8)) >= 0;)
+            "system.memory"u8.CopyTo(module.AsSpan(at));
+
+        File.WriteAllBytes(Path.Join(project.Folder, "Twin.dll"), module);
+        project.Set("modules", """["Twin.dll"]""");
+
+        Assert.Contains("Twin.dll: The player has system.memory already", Refusal());
+    }
+
     [Theory]
     [InlineData("project/game/Assets/key.txt")]
     [InlineData("project/framework/resources/key.bytes")]

@@ -75,8 +75,8 @@ public sealed partial class AppUpdateService
     {
         try
         {
-            var anyCase = new EnumerationOptions { MatchCasing = MatchCasing.CaseInsensitive };
-            foreach (var path in Directory.GetFiles(directory, "*" + ApkExtension, anyCase))
+            var all = new EnumerationOptions { MatchCasing = MatchCasing.CaseInsensitive, AttributesToSkip = 0 };
+            foreach (var path in Directory.GetFiles(directory, "*" + ApkExtension, all))
             {
                 if (!EqualIgnoringCase(Path.GetFullPath(path), Path.GetFullPath(keepPath)))
                     Disk.DeleteFile(path);

@@ -55,7 +55,8 @@ public sealed partial class AppUpdateService
         if (name is "" && IsAbsoluteUrl(manifest.url, out var address))
             name = address.AbsolutePath.Split('/')[^1];
 
-        var isPlain = name == Path.GetFileName(name) && !name.ContainsAny(Path.GetInvalidFileNameChars());
+        // A backslash is refused on every system: the installer may take it for a separator.
+        var isPlain = !name.ContainsAny('/', '\\') && !name.ContainsAny(Path.GetInvalidFileNameChars());
         return isPlain && name.EndsWith(ApkExtension, StringComparison.OrdinalIgnoreCase) ? name : "";
     }
 

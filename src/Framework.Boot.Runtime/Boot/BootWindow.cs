@@ -59,10 +59,8 @@ public abstract class BootWindow : Script
         var canvas = GameObjectKit.CheckOrAddComponent<Canvas>(window);
         if ((World.FindByName("SysWindow") ?? World.FindByName("SysWindow(Clone)")) is { } root)
         {
-            window.Transform.SetParent(root.Transform);
-            if (canvas.Mode == CanvasMode.Camera && root.Transform.Find("Camera") is { } camera)
-                canvas.Camera = camera.GetComponent<Camera>();
-            FillParent(canvas.RectTransform);
+            PutUnder(root.Transform, canvas);
+            AdoptOverlays(root.Transform);
         }
         else
         {
@@ -74,8 +72,24 @@ public abstract class BootWindow : Script
         GameObjectKit.CheckOrAddComponent<GraphicRaycaster>(window);
     }
 
-    private static void FillParent(RectTransform rect)
+    // Overlays are drawn after the manager's camera, whatever their order: the loading window, which is older than
+    // the manager, would hide the box that tells of a failed start-up.
+    private static void AdoptOverlays(Transform root)
     {
+        foreach (var window in World.FindAll<BootWindow>())
+        {
+            if (window.Transform.Parent is null && window.GetComponent<Canvas>() is { } canvas)
+                PutUnder(root, canvas);
+        }
+    }
+
+    private static void PutUnder(Transform root, Canvas canvas)
+    {
+        var rect = canvas.RectTransform;
+        rect.SetParent(root);
+        if (canvas.Mode == CanvasMode.Camera && root.Find("Camera") is { } camera)
+            canvas.Camera = camera.GetComponent<Camera>();
+
         (rect.LocalPosition, rect.LocalRotation, rect.LocalScale) = (Vector3.Zero, Quaternion.Identity, Vector3.One);
         rect.Stretch();
     }

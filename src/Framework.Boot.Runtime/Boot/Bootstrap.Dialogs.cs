@@ -1,4 +1,5 @@
 using Ambra.Hosting;
+using Ambra.Logging;
 using Framework.Foundation;
 using Framework.Resources.Updates;
 
@@ -28,12 +29,26 @@ public sealed partial class Bootstrap
             button2 = second.Label,
             callback = isFirst => (isFirst ? first : second).Take(),
         };
-        if (WinMsgError.TryShow(message))
+        if (TryShowBox(message))
             return;
 
         // Nobody can be asked, and the first choice would retry for ever.
         Log.Error($"[Bootstrap] {title}: {content}");
         second.Take();
+    }
+
+    private static bool TryShowBox(MsgErrorArg message)
+    {
+        try
+        {
+            return WinMsgError.TryShow(message);
+        }
+        catch (Exception brokenTemplate)
+        {
+            // Passed on, it would leave the user at the loading window, without a button, for ever.
+            EngineLog.Exception(brokenTemplate);
+            return false;
+        }
     }
 
     private static void ShowFatalError() => Ask(

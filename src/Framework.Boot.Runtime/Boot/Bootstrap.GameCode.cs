@@ -1,5 +1,6 @@
 using Ambra.Assets;
 using Ambra.Hosting;
+using Ambra.Logging;
 using Ambra.Modules;
 using Framework.Foundation;
 using Framework.Resources.Assets;
@@ -23,6 +24,9 @@ public sealed partial class Bootstrap
         catch (Exception failure)
         {
             Log.Error($"加载热更代码失败: {failure.Message}\n{failure.StackTrace}");
+            if (failure.InnerException is { } cause)
+                EngineLog.Exception(cause);
+
             ShowFatalError();
         }
     }
@@ -57,14 +61,19 @@ public sealed partial class Bootstrap
                 $"Hot update manifest order is invalid: {name} requires {dependency} before it is loaded.");
         }
 
+        // The runtime ignores case when it binds, so another spelling would stand in for the package's module too.
         Require(
-            !loadedNames.Contains(name),
+            !loadedNames.Contains(name, StringComparer.OrdinalIgnoreCase),
             $"Hot update assembly was already loaded from the APK/AOT domain: {name}. "
                 + "The installed APK hot-update boundary is incompatible with this patch; "
                 + "build one new baseline APK instead of running stale code.");
 
-        var actual = Host.Current.Modules.Load(LoadPayload(entry, "Hot update assembly")).GetName().Name;
+        // The name is read from the bytes: a module under a false one must not get into the process at all.
+        var image = LoadPayload(entry, "Hot update assembly");
+        var actual = ModuleImage.Read(new MemoryStream(image))?.Name;
         Require(actual == name, $"Hot update assembly identity mismatch: expected={name}, actual={actual}");
+
+        Host.Current.Modules.Load(image);
         loadedNames.Add(name);
         Log.Info("[Vireo] loaded hot update assembly: " + name);
     }

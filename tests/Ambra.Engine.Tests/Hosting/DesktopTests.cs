@@ -1,10 +1,9 @@
 using Ambra.Hosting;
-using Ambra.Mathematics;
 using Ambra.Testing;
 
 namespace Ambra.Tests.Hosting;
 
-public sealed class DesktopTests() : HostedTest(options => options with { Desktop = new Browser() })
+public sealed class DesktopTests() : HostedTest(options => options with { Desktop = new TestDesktop() })
 {
     [Theory]
     [InlineData("https://example.com/a?b=c&d=e", "https://example.com/a?b=c&d=e")]
@@ -26,25 +25,6 @@ public sealed class DesktopTests() : HostedTest(options => options with { Deskto
     public void Opens_addresses_but_no_files_or_paths(string? address, string? opened)
     {
         Assert.Equal(opened is not null, Desktop.OpenAddress(address));
-        Assert.Equal(opened, ((Browser)Desktop.Current).Opened?.AbsoluteUri);
-    }
-
-    private sealed class Browser : IDesktop
-    {
-        public Uri? Opened { get; private set; }
-
-        public string Clipboard { get; set; } = "";
-
-        public bool IsDarkTheme => false;
-
-        public void BeginTextEntry(Rect caret, bool isPassword) => throw new NotSupportedException();
-
-        public void EndTextEntry() => throw new NotSupportedException();
-
-        public bool Open(Uri address)
-        {
-            Opened = address;
-            return true;
-        }
+        Assert.Equal(opened, ((TestDesktop)Desktop.Current).Opened.SingleOrDefault());
     }
 }

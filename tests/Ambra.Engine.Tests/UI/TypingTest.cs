@@ -1,14 +1,14 @@
 using Ambra.Hosting;
 using Ambra.Input;
-using Ambra.Mathematics;
+using Ambra.Testing;
 using Ambra.Tests.UI.Events;
 
 namespace Ambra.Tests.UI;
 
 /// <summary>An interaction test with an input method, and a desktop that shows what it was asked.</summary>
-public abstract class TypingTest() : InteractionTest(options => options with { Desktop = new WatchedDesktop() })
+public abstract class TypingTest() : InteractionTest(options => options with { Desktop = new TestDesktop() })
 {
-    protected static WatchedDesktop Watched => (WatchedDesktop)Desktop.Current;
+    protected static TestDesktop Watched => (TestDesktop)Desktop.Current;
 
     protected void Compose(string unfinished)
     {
@@ -30,26 +30,4 @@ public abstract class TypingTest() : InteractionTest(options => options with { D
 
     private static Key KeyNamed(string name) =>
         Enum.Parse<Key>(name is "Shift" or "Control" or "Alt" ? "Left" + name : name);
-
-    protected sealed class WatchedDesktop : IDesktop
-    {
-        public string Clipboard { get; set; } = "";
-
-        public bool IsDarkTheme => false;
-
-        /// <summary>Where text is asked for; null while it is not.</summary>
-        public Rect? Caret { get; private set; }
-
-        public int EntriesEnded { get; private set; }
-
-        /// <summary>What the present entry was begun with.</summary>
-        public bool IsPassword { get; private set; }
-
-        public void BeginTextEntry(Rect caret, bool isPassword) =>
-            (Caret, IsPassword) = (caret, Caret is null ? isPassword : IsPassword);
-
-        public void EndTextEntry() => (Caret, EntriesEnded) = (null, EntriesEnded + 1);
-
-        public bool Open(Uri address) => false;
-    }
 }

@@ -43,6 +43,7 @@ public sealed class AppUpdateCheckTests : AppUpdateServiceTest
     [InlineData("'bytes': 0", "Direct APK size must be positive.")]
     [InlineData("'sha256': null", "Direct APK SHA-256 is invalid.")]
     [InlineData("'fileName': '../garden.apk'", BadFileName)]
+    [InlineData(@"'fileName': '..\\garden.apk'", BadFileName)]
     [InlineData("'fileName': 'garden.sh'", BadFileName)]
     [InlineData("'url': 'https://example.com/get?file=garden.apk'", BadFileName)]
     [InlineData("'delivery': 'store', 'url': ''", BadStore)]

@@ -34,7 +34,7 @@ public sealed class AppUpdateDownloadTests : AppUpdateServiceTest
     [Fact]
     public void Keeps_the_verified_package_in_place_of_older_ones_and_does_not_fetch_it_twice()
     {
-        foreach (var name in (string[])["garden.apk", "older.APK", "notes.txt"])
+        foreach (var name in (string[])["garden.apk", "older.APK", ".hidden.apk", "notes.txt"])
             File.WriteAllText(PathOf(name), "9876543210");
 
         Assert.Equal([Success, Success], [Download(), Download()]);

@@ -44,7 +44,7 @@ internal sealed class GameCode
         OrderedDictionary<string, Module> byName = [];
         foreach (var module in modules.OrderBy(module => module.Name, StringComparer.Ordinal))
         {
-            if (inPlayer.Contains(module.Name))
+            if (inPlayer.Contains(module.Name, StringComparer.OrdinalIgnoreCase))
                 throw module.Fault($"The player has {module.Name} already, and a release cannot replace it.");
             if (!byName.TryAdd(module.Name, module))
                 throw module.Fault($"Another listed module is named {module.Name}.");

@@ -47,8 +47,10 @@ public sealed partial class SysAsset
         StartRoutine(ActivateIndexAndAnswer());
     }
 
-    /// <summary>False if the catalog does not list the asset. Only a load can tell for a legacy release.</summary>
-    public bool MayHaveAsset(string path) => resourceCatalog?.TryGetBundle(path, out _) ?? true;
+    /// <summary>False if the index rules the asset out; a legacy one knows only its folder. Logs nothing.</summary>
+    public bool MayHaveAsset(string path) =>
+        resourceCatalog?.TryGetBundle(WithSlashes(path), out _)
+            ?? (manifest is null || hash2name.ContainsKey(ComputePathHash(path)));
 
     /// <summary>Files "HASH_anything" under "HASH.ab", and any other name under itself.</summary>
     /// <exception cref="InvalidDataException">Another bundle has the same hash.</exception>

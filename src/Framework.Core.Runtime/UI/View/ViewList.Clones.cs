@@ -20,7 +20,7 @@ public partial class ViewList
     public SceneObject? Template => template;
 
     // A template that is an asset is not on show, and others may use it too.
-    protected override void OnStart()
+    private void HideTemplate()
     {
         if (template.IsAlive() && !template.IsTemplate)
             template.SetActive(false);
@@ -48,15 +48,21 @@ public partial class ViewList
 
     private void GiveBack(ViewListItem item)
     {
-        if (!pooled)
-        {
-            item.gameObject.Destroy();
-        }
-        else if (item.gameObject.IsAlive())
+        var clone = item.gameObject;
+        if (!clone.IsAlive())
+            return;
+
+        if (pooled)
         {
             // The next item must not inherit the selected look, which only a visible clone sheds by itself.
             ShowSelection(item);
-            KeepSpare(item.gameObject);
+            KeepSpare(clone);
+        }
+        else
+        {
+            // It lives until the end of the frame, and must take no room in a layout before then.
+            clone.SetActive(false);
+            clone.Destroy();
         }
     }
 }

@@ -35,12 +35,6 @@ public partial class ViewList
             view.VerticalPosition = Math.Clamp(1 - offset / range, 0, 1);
     }
 
-    protected override void OnCreate()
-    {
-        if (MountRect is { } mount)
-            mountPosition = new(mount.AnchoredPosition, mount.LocalPosition.Z);
-    }
-
     // All lengths run downwards from the top of the content.
     private static float? OffsetThatShows(RectTransform row, float scrolled, float viewHeight)
     {
@@ -51,6 +45,9 @@ public partial class ViewList
 
         return pivot + height / 2 - scrolled >= viewHeight ? null : top + height - viewHeight;
     }
+
+    private void RememberMountPosition() =>
+        mountPosition = MountRect is { } mount ? new(mount.AnchoredPosition, mount.LocalPosition.Z) : Vector3.Zero;
 
     private void RestoreMountPosition()
     {

@@ -69,8 +69,9 @@ public partial class ViewList : ViewListBase<ViewListItem>
         if (item == selectItem)
             return;
 
+        // The handler that draws the former item may have made a selection of its own.
         UnSelect();
-        if (item is null)
+        if (item is null || selectItem is { selected: true })
             return;
 
         MoveSelectionTo(item);
@@ -82,13 +83,15 @@ public partial class ViewList : ViewListBase<ViewListItem>
     /// <summary>Ends the selection, and has the item drawn again.</summary>
     public void UnSelect()
     {
-        if (selectItem is not { } item)
+        // An item that is no longer selected is being drawn by this very method, further up the stack.
+        if (selectItem is not { selected: true } item)
             return;
 
         item.selected = false;
         ShowSelection(item);
         Redraw(item);
-        MoveSelectionTo(null);
+        if (selectItem == item)
+            MoveSelectionTo(null);
     }
 
     /// <summary>Removes all items without raising a handler, and puts the mount object back where it began.</summary>
@@ -104,6 +107,22 @@ public partial class ViewList : ViewListBase<ViewListItem>
 
         RestoreMountPosition();
     }
+
+    // The start hook alone would let the template be drawn in the frame that opens its window.
+    protected override void OnCreate()
+    {
+        RememberMountPosition();
+        HideTemplate();
+    }
+
+    // A button forgets that it is selected when it is hidden.
+    protected override void OnEnable()
+    {
+        if (selectItem is { } item)
+            ShowSelection(item);
+    }
+
+    protected override void OnStart() => HideTemplate();
 
     protected override void OnUpdate()
     {

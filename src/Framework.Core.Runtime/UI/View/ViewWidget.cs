@@ -39,4 +39,7 @@ public class ViewWidget : ViewTemplate<ViewWidget>, IObserver
     public virtual void OnNotify(NotifyMessage message) => SceneObject.CallByName(message.name, message);
 
     protected override void OnDisable() => UnlistenAll();
+
+    // One that has subscribed while hidden may never be disabled again.
+    protected override void OnDestroy() => UnlistenAll();
 }

@@ -13,6 +13,8 @@ public static class FrameworkWinDefine
 
     public static string SDKUserCenter => Folder + "SDK/WinSDKUserCenter.prefab";
 
+    public static string Tip => Folder + "WinTip.prefab";
+
     public static string ViewRootH => Folder + "ViewRootH.prefab";
 
     public static string ViewRootV => Folder + "ViewRootV.prefab";

@@ -69,7 +69,7 @@ public sealed partial class SysWindow : MonoSingleton<SysWindow>
         CanAcceptWindowLoadCallbacks = acceptingLifetimeScopes = false;
         World.ActiveSceneChanged -= OnActiveSceneChanged;
         DestroyLifetimeScopes();
-        CancelAllWindowLoadsInternal(new("SysWindow was disabled."));
+        CancelAllWindowLoadsInternal(new(DisabledReason));
         DrainMainThreadActions();
     }
 

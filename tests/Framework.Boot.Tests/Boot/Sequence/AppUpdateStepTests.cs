@@ -1,6 +1,6 @@
 using Ambra.Hosting;
 using Ambra.Json;
-using Ambra.Mathematics;
+using Ambra.Testing;
 using Framework.Boot;
 using Framework.Resources.Releases;
 using Microsoft.AspNetCore.Http;
@@ -17,7 +17,8 @@ public sealed class AppUpdateStepTests : BootTest
 
     private static readonly byte[] NewPackage = [1, 2, 3, 4];
 
-    private readonly OtherPrograms system = new();
+    private readonly TestDesktop desktop = new();
+    private readonly Installer installer = new();
 
     public AppUpdateStepTests()
     {
@@ -87,7 +88,7 @@ public sealed class AppUpdateStepTests : BootTest
 
         ExpectHandOver();
         ComeBack();
-        Assert.Equal([Url], system.Opened);
+        Assert.Equal([Url], desktop.Opened);
         Assert.Equal(1, TimesLogged(ResourceCheck));
     }
 
@@ -104,10 +105,10 @@ public sealed class AppUpdateStepTests : BootTest
         ExpectPrompt("Update", isRequired: true);
 
         // A store that does not open takes no focus away, so there is no return to wait for.
-        system.CanOpen = false;
+        desktop.CanOpen = false;
         Choose("Update");
         ExpectPrompt("Update", isRequired: true);
-        Assert.Equal([Store, Store], system.Opened);
+        Assert.Equal([Store, Store], desktop.Opened);
     }
 
     [Theory]
@@ -120,7 +121,7 @@ public sealed class AppUpdateStepTests : BootTest
         Relaunch();
 
         Assert.EndsWith("Store URL is invalid.", ExpectNetworkError());
-        Assert.Empty(system.Opened);
+        Assert.Empty(desktop.Opened);
     }
 
     [Theory]
@@ -128,7 +129,7 @@ public sealed class AppUpdateStepTests : BootTest
     [InlineData(true)]
     public void A_download_goes_through_the_permission_to_the_installer(bool isRequired)
     {
-        system.Answer = IPackageInstaller.NeedsPermission;
+        installer.Answer = IPackageInstaller.NeedsPermission;
         AcceptDownload(isRequired);
         ExpectWaiting("Allow app installation, then return.");
         Assert.Equal(1, MgrLoading.Instance.progress);
@@ -136,10 +137,10 @@ public sealed class AppUpdateStepTests : BootTest
         ComeBack();
         var text = ExpectBox(BootstrapDialogKind.Information, "Install permission", "Continue", Refusal(isRequired));
         Assert.Equal("Allow this app to install the downloaded update.", text);
-        system.Answer = IPackageInstaller.Started;
+        installer.Answer = IPackageInstaller.Started;
         Choose("Continue");
         ExpectWaiting("Complete the installation to continue.");
-        Assert.Equal(["garden.apk", "garden.apk"], system.Installed);
+        Assert.Equal(["garden.apk", "garden.apk"], installer.Installed);
 
         ComeBack();
         if (isRequired)
@@ -153,13 +154,13 @@ public sealed class AppUpdateStepTests : BootTest
     [InlineData(true, "The disk is full.", "The disk is full.")]
     public void A_failed_installation_can_be_retried_or_declined(bool isRequired, string answer, string reason)
     {
-        system.Answer = answer;
+        installer.Answer = answer;
         AcceptDownload(isRequired);
 
         var text = ExpectBox(BootstrapDialogKind.Error, "Installation failed", "Retry", Refusal(isRequired));
         Assert.Equal($"{Summary}\n\n{reason}", text);
         Choose("Retry");
-        Assert.Equal(2, system.Installed.Count);
+        Assert.Equal(2, installer.Installed.Count);
         Decline(isRequired);
     }
 
@@ -172,7 +173,7 @@ public sealed class AppUpdateStepTests : BootTest
         Assert.Equal(
             Summary + "\n\nDownloaded APK size or SHA-256 does not match the update manifest.",
             ExpectBox(BootstrapDialogKind.Error, "Download failed", "Retry", "Quit"));
-        Assert.Empty(system.Installed);
+        Assert.Empty(installer.Installed);
 
         Server.Map(PackageRoute, Results.Bytes(NewPackage));
         Choose("Retry");
@@ -195,7 +196,8 @@ public sealed class AppUpdateStepTests : BootTest
         Assert.DoesNotContain(Server.Requests, request => request.Target == PackageRoute);
     }
 
-    protected override HostOptions Equip(HostOptions options) => options with { Desktop = system, Installer = system };
+    protected override HostOptions Equip(HostOptions options) =>
+        options with { Desktop = desktop, Installer = installer };
 
     private static string Refusal(bool isRequired) => isRequired ? "Quit" : "Later";
 
@@ -251,35 +253,16 @@ public sealed class AppUpdateStepTests : BootTest
         Host.SetFocus(true);
     }
 
-    /// <summary>The store and the installer.</summary>
-    private sealed class OtherPrograms : IDesktop, IPackageInstaller
+    private sealed class Installer : IPackageInstaller
     {
-        public bool CanOpen { get; set; } = true;
-
         public string Answer { get; set; } = IPackageInstaller.Started;
 
-        public List<string> Opened { get; } = [];
-
         public List<string> Installed { get; } = [];
-
-        public string Clipboard { get; set; } = "";
-
-        public bool IsDarkTheme => false;
-
-        public bool Open(Uri address)
-        {
-            Opened.Add(address.OriginalString);
-            return CanOpen;
-        }
 
         public string Install(string fileName)
         {
             Installed.Add(fileName);
             return Answer;
         }
-
-        public void BeginTextEntry(Rect caret, bool isPassword) => throw new NotSupportedException();
-
-        public void EndTextEntry() => throw new NotSupportedException();
     }
 }

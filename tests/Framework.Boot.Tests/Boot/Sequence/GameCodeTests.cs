@@ -1,23 +1,18 @@
-using System.Text;
 using Ambra.Assets;
 using Ambra.Json;
 using Ambra.Testing;
 using Framework.Boot;
 using Framework.Foundation;
-using Framework.Resources.Releases;
 using Entry = Framework.Boot.Bootstrap.HotUpdateAssemblyEntry;
 using Manifest = Framework.Boot.Bootstrap.HotUpdateAssemblyManifest;
 
 namespace Framework.Tests.Boot.Sequence;
 
 /// <summary>Releases whose bundles all verify, and whose code must be refused all the same.</summary>
-public sealed class GameCodeTests : BootTest
+public sealed class GameCodeTests : ServedCodeTest
 {
-    private const string ManifestPath = Bootstrap.HotUpdateManifestAssetPath;
     private const string PartsPath = Bootstrap.VireoDllContentRoot + "/Fixture.Parts.dll.bytes";
-    private const string GamePath = Bootstrap.VireoDllContentRoot + "/Fixture.Game.dll.bytes";
     private const string MetadataPath = Bootstrap.VireoDllContentRoot + "/Ambra.Metadata.bytes";
-    private const string EntryPath = "Assets/Framework/Content/Core/HotfixEntry.prefab";
 
     // By the beginning of the reason for which each is refused. Fixture.Parts is the first of the code modules.
     private static readonly Dictionary<string, Action<Manifest, Entry>> Flaws = new()
@@ -38,24 +33,17 @@ public sealed class GameCodeTests : BootTest
         ["hot update assembly SHA-256 is missing or invalid: Fixture.Parts"] = (_, first) => first.sha256 += " ",
         ["Hot update manifest order is invalid: Fixture.Game requires Fixture.Parts before it is loaded."] =
             (all, _) => Array.Reverse(all.assemblies!),
+        ["Hot update manifest order is invalid: Fixture.Parts requires Fixture.Game before it is loaded."] =
+            (_, first) => first.dependencies = ["Fixture.Game"],
         ["Hot update assembly was already loaded from the APK/AOT domain: System.Formats.Tar. "] =
             (_, first) => Rename(first, "System.Formats.Tar"),
+        ["Hot update assembly was already loaded from the APK/AOT domain: system.formats.tar. "] =
+            (_, first) => Rename(first, "system.formats.tar"),
         [$"DLL asset not found: {Bootstrap.VireoDllContentRoot}/Absent.dll.bytes"] =
             (_, first) => Rename(first, "Absent"),
         ["LZMA declared output or dictionary size exceeds the signed limits."] = (_, first) => first.size--,
+        ["LZMA input or expected output length is invalid."] = (_, first) => first.size = (512 << 20) + 1,
     };
-
-    private readonly string publishedManifest;
-    private readonly Manifest manifest;
-
-    public GameCodeTests()
-    {
-        File.WriteAllBytes(Folder.PathOf("manifest.ab"), ReadPublished(BundleOf(ManifestPath)));
-        var bundle = Bundle.Open(Folder.PathOf("manifest.ab"), BundleOffset)!;
-        publishedManifest = bundle.Load<TextAsset>(ManifestPath)!.Text;
-        bundle.Unload();
-        manifest = JsonMapper.Read<Manifest>(publishedManifest)!;
-    }
 
     public static TheoryData<string> Reasons => [.. Flaws.Keys];
 
@@ -66,8 +54,8 @@ public sealed class GameCodeTests : BootTest
     [MemberData(nameof(Reasons))]
     public void A_signed_manifest_that_breaks_a_rule_loads_nothing(string reason)
     {
-        Flaws[reason](manifest, manifest.assemblies![0]!);
-        ServeManifest(JsonMapper.Write(manifest));
+        Flaws[reason](Listing, Listing.assemblies![0]!);
+        ServeManifest(JsonMapper.Write(Listing));
 
         ExpectFatalError(reason);
         Assert.Empty(GameModules);
@@ -76,15 +64,33 @@ public sealed class GameCodeTests : BootTest
     [Fact]
     public void An_absent_dependency_list_is_not_an_empty_one()
     {
-        ServeManifest(publishedManifest.Replace("\"dependencies\":[]", "\"other\":0"));
+        ServeManifest(PublishedManifest.Replace("\"dependencies\":[]", "\"other\":0"));
 
         ExpectFatalError("AOT metadata assembly dependency list is missing: Ambra.Metadata");
+    }
+
+    [Theory]
+    [InlineData("", "Hot update manifest is empty or is not a TextAsset: " + ManifestPath)]
+    [InlineData("null", "Unsupported hot update manifest schema: 0, supported=2")]
+    public void A_signed_manifest_that_holds_no_record_is_refused(string text, string reason)
+    {
+        ServeManifest(text);
+
+        ExpectFatalError(reason);
+    }
+
+    [Fact]
+    public void A_release_without_the_manifest_is_refused()
+    {
+        ServeSigned(ManifestPath, TestContent.TextFile("Assets/Game/Other.txt", PublishedManifest));
+
+        ExpectFatalError("Required hot update manifest was not found: " + ManifestPath);
     }
 
     [Fact]
     public void A_manifest_that_differs_from_the_signed_one_by_a_blank_is_refused()
     {
-        ServeSigned(ManifestPath, TestContent.TextFile(ManifestPath, publishedManifest + " "));
+        ServeSigned(ManifestPath, TestContent.TextFile(ManifestPath, PublishedManifest + " "));
 
         ExpectFatalError("Hot update manifest does not match the signed release envelope.");
         Assert.Empty(GameModules);
@@ -102,8 +108,8 @@ public sealed class GameCodeTests : BootTest
     [Fact]
     public void Digests_may_be_written_in_upper_case()
     {
-        Array.ForEach(manifest.assemblies!, entry => entry!.sha256 = entry.sha256!.ToUpperInvariant());
-        ServeManifest(JsonMapper.Write(manifest));
+        Array.ForEach(Listing.assemblies!, entry => entry!.sha256 = entry.sha256!.ToUpperInvariant());
+        ServeManifest(JsonMapper.Write(Listing));
         ServeSigned(release => release.hotUpdateManifestSha256 = release.hotUpdateManifestSha256!.ToUpperInvariant());
         Relaunch();
 
@@ -132,63 +138,39 @@ public sealed class GameCodeTests : BootTest
     }
 
     [Fact]
+    public void A_change_on_disk_that_keeps_size_and_time_is_caught_by_the_digest()
+    {
+        Relaunch();
+        WhenLogged("[Bootstrap] LoadHotfix begin.", () =>
+        {
+            var path = InstalledPath(BundleOf(ManifestPath));
+            var (bytes, written) = (File.ReadAllBytes(path), File.GetLastWriteTimeUtc(path));
+            bytes[bytes.AsSpan().IndexOf("schemaVersion"u8)] = (byte)'S';
+            File.WriteAllBytes(path, bytes);
+            File.SetLastWriteTimeUtc(path, written);
+        });
+
+        ExpectFatalBox("Hot update manifest does not match the signed release envelope.");
+        Assert.Empty(GameModules);
+    }
+
+    [Fact]
     public void A_module_must_have_the_name_that_it_is_listed_under()
     {
-        ServeListed(manifest.assemblies![0]!, PartsPath, File.ReadAllBytes(PublishedGame.ModulePath("Fixture.Game")));
+        ServeListed(Listing.assemblies![0]!, PartsPath, File.ReadAllBytes(PublishedGame.ModulePath("Fixture.Game")));
 
         ExpectFatalError("Hot update assembly identity mismatch: expected=Fixture.Parts, actual=Fixture.Game");
+        Assert.Empty(GameModules);
     }
 
     [Fact]
     public void Rejected_metadata_stops_boot_before_any_code_is_loaded()
     {
-        ServeListed(manifest.aotMetadataAssemblies![0]!, MetadataPath, [1, 2, 3]);
+        ServeListed(Listing.aotMetadataAssemblies![0]!, MetadataPath, [1, 2, 3]);
 
         ExpectFatalError("Vireo rejected AOT metadata Ambra.Metadata: BadImage");
         Assert.Empty(GameModules);
     }
 
-    [Theory]
-    [InlineData("[", "HotfixEntry.prefab load failed.")]
-    [InlineData("""{ "active": false, "components": { "HotfixEntry": {} } }""", "HotfixEntry prefab root must be")]
-    [InlineData("""{ "components": { "HotfixEntry": {}, "Gone": {} } }""", "HotfixEntry prefab contains a missing")]
-    [InlineData("""{ "components": { "HotfixEntry": [{}, {}] } }""", "HotfixEntry prefab contains more than one")]
-    [InlineData("""{ "components": { "Greeter": {} } }""", "HotfixEntry prefab does not contain its required")]
-    [InlineData("""{ "components": { "HotfixEntry": { "enabled": false } } }""", "HotfixEntry component must be")]
-    public void A_faulty_entry_template_starts_nothing(string template, string reason)
-    {
-        ServeSigned(EntryPath, TestContent.TextFile(EntryPath, template));
-
-        ExpectFatalError(reason);
-        Assert.Equal(0, TimesLogged("[HotfixEntry] Run begin."));
-    }
-
     private static void Rename(Entry entry, string name) => (entry.name, entry.file) = (name, name + Entry.CodeSuffix);
-
-    private void ServeManifest(string text)
-    {
-        ServeSigned(ManifestPath, TestContent.TextFile(ManifestPath, text));
-        ServeSigned(release => release.hotUpdateManifestSha256 = UpdateSecurity.Hash(Encoding.UTF8.GetBytes(text)));
-    }
-
-    private void ServeListed(Entry entry, string path, byte[] module)
-    {
-        (entry.size, entry.sha256) = (module.Length, UpdateSecurity.Hash(module));
-        ServeSigned(path, new AssetFile(path, () => Lzma.Compress(module)));
-        ServeManifest(JsonMapper.Write(manifest));
-    }
-
-    private void ExpectFatalError(string reason)
-    {
-        Relaunch();
-        ExpectFatalBox(reason);
-    }
-
-    private void ExpectFatalBox(string reason)
-    {
-        var text = ExpectBox(BootstrapDialogKind.Error, "Fatal Error", "Quit");
-        Assert.Equal("Failed to load game logic. Please restart or reinstall the game.", text);
-        Assert.StartsWith("加载热更代码失败: " + reason, LoggedErrors[^1]);
-        ChooseQuit();
-    }
 }

@@ -21,6 +21,7 @@ internal static class PublishedGame
 
         Directory.CreateDirectory(folder.PathOf("Assets/Game"));
         File.WriteAllText(folder.PathOf(GreeterTemplate), """{ "components": { "Greeter": { "guest": "Ada" } } }""");
+        ShrinkLargestFont(folder);
         File.WriteAllText(folder.PathOf("key.pem"), TestKey.Key.ExportPkcs8PrivateKeyPem());
         File.WriteAllText(folder.PathOf("publish.json"), $$"""
             {
@@ -37,6 +38,16 @@ internal static class PublishedGame
             KeyFile = folder.PathOf("key.pem"),
             Output = folder.PathOf("out"),
         });
+    }
+
+    // Every boot would copy and unpack its megabytes, and no test here looks at a glyph.
+    private static void ShrinkLargestFont(TemporaryFolder project)
+    {
+        const string Fonts = "resources/Font/";
+        Directory.CreateDirectory(project.PathOf(Fonts));
+        File.Copy(
+            Path.Join(ShippedContent.Root, Fonts, "NotoSansHebrew-Regular.ttf"),
+            project.PathOf(Fonts + "DroidSansFallback.ttf"));
     }
 
     private static string ListOf(params string[] paths) => JsonSerializer.Serialize(paths);

@@ -98,16 +98,20 @@ public sealed class ResourceStepTests : BootTest
         ExpectHandOver();
     }
 
-    [Fact]
-    public void Without_the_box_a_failure_is_logged_and_quits_instead_of_retrying()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("""{ "rect": {} }""")]
+    public void Without_a_working_box_a_failure_is_logged_and_quits_instead_of_retrying(string? template)
     {
-        EditPackage("resources/Window/WinMsgError.prefab", _ => null);
+        EditPackage("resources/Window/WinMsgError.prefab", _ => template);
         Server.Fallback = HangUp;
         Relaunch();
 
-        RunUntilSettled();
+        RunUntil(() => Tip == "Resource update failed." || Host.IsQuitting);
 
         Assert.True(Host.IsQuitting);
+        if (template is not null)
+            CapturedLog.ExpectError("does not carry WinMsgError");
         Assert.Equal(1, TimesLogged("[Bootstrap] CheckUpdate begin."));
         Assert.StartsWith($"[Bootstrap] Resource Update Error: {Manager.lastError}", LoggedErrors[^1]);
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ambra.Hosting;
 using Ambra.Mathematics;
 using Ambra.Scenes;
 using Ambra.Testing;
@@ -12,7 +11,7 @@ namespace Framework.Tests.Boot.Windows;
 /// <summary>An application with the shipped boot windows, and without the boot sequence that would show them.</summary>
 public abstract class BootWindowTest : FrameworkTest
 {
-    protected ThemedDesktop Desktop { get; } = new();
+    protected TestDesktop Desktop { get; } = new();
 
     /// <summary>The package's "BuildRuntimeConfig.json" for the next launch.</summary>
     protected string RuntimeConfig { get; set; } = "{}";
@@ -50,21 +49,4 @@ public abstract class BootWindowTest : FrameworkTest
     }
 
     protected void Click(Vector2 point) => Click(point.X, point.Y);
-
-    protected sealed class ThemedDesktop : IDesktop
-    {
-        public string Clipboard { get; set; } = "";
-
-        public bool IsDarkTheme { get; set; }
-
-        public void BeginTextEntry(Rect caret, bool isPassword)
-        {
-        }
-
-        public void EndTextEntry()
-        {
-        }
-
-        public bool Open(Uri address) => false;
-    }
 }

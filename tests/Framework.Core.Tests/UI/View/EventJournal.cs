@@ -11,6 +11,9 @@ public sealed class EventJournal : ViewBase
 {
     public List<string> Events { get; } = [];
 
+    /// <summary>What else the handler that draws an item does.</summary>
+    public Action? WhileDrawing { get; set; }
+
     private void Note(FormattableString happening) => Events.Add(FormattableString.Invariant(happening));
 
     private void OnPlayButtonSound(SceneObject button) => Note($"sound {button.Name}");
@@ -41,6 +44,7 @@ public sealed class EventJournal : ViewBase
     {
         item.Get<Label>("Text")!.Text = $"{item.data}";
         Note($"draw {item.data}{(item.selected ? " selected" : "")}");
+        WhileDrawing?.Invoke();
     }
 
     private void Chosen(ViewBase list, ViewItemBase item) => Note($"select {item.data}");

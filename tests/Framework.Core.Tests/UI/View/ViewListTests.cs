@@ -106,6 +106,41 @@ public sealed class ViewListTests : ListTest
     }
 
     [Fact]
+    public void The_selected_look_returns_with_a_list_that_was_hidden()
+    {
+        Open(items: "ab");
+        list.Select(1);
+        Page.Events.Clear();
+
+        list.SceneObject.SetActive(false);
+        list.SceneObject.SetActive(true);
+
+        Assert.Equal([UIButtonVisualState.Normal, UIButtonVisualState.Selected], list.items.Select(LookOf));
+        AssertEvents();
+    }
+
+    [Theory]
+    [InlineData(1, "b")]
+    [InlineData(2, "c")]
+    public void A_handler_that_selects_while_the_selection_moves_has_the_last_word(int wanted, string data)
+    {
+        Open(items: "abc");
+        list.Select(0);
+        Page.Events.Clear();
+        Page.WhileDrawing = () =>
+        {
+            Assert.True(Page.Events.Count < 10, "The handler is raised without end.");
+            list.Select(wanted);
+        };
+
+        list.Select(1);
+
+        AssertEvents("draw a", $"draw {data} selected", $"select {data}");
+        Assert.Same(list.items[wanted], list.selectItem);
+        Assert.Same(list.selectItem, list.items.Single(item => LookOf(item) == UIButtonVisualState.Selected));
+    }
+
+    [Fact]
     public void Removing_the_selected_item_raises_nothing_and_its_clone_sheds_the_look_even_when_hidden()
     {
         Open(""" "pooled": true """, items: "a");
@@ -181,6 +216,38 @@ public sealed class ViewListTests : ListTest
         list.ScrollToItem(list.items[index]);
 
         Assert.Equal(to, Mount.AnchoredPosition.Y, tolerance: 0.01);
+    }
+
+    [Fact]
+    public void Neither_the_template_nor_removed_rows_take_room_in_the_frame_that_fills_and_scrolls_a_list()
+    {
+        Open(isActive: false);
+        list.SceneObject.SetActive(true);
+
+        foreach (var items in (string[])["abcdefgh", "stuvwxyz"])
+        {
+            list.Clean();
+            list.AddItems(items);
+            list.ScrollToItem(list.items[2]);
+
+            Assert.Equal(items, string.Concat(Rows));
+            Assert.Equal(100, Mount.AnchoredPosition.Y, tolerance: 0.01);
+        }
+    }
+
+    [Fact]
+    public void A_list_that_is_put_together_in_code_hides_its_template_and_is_cleaned_back_to_zero()
+    {
+        Show("");
+        list = SceneObject.CreateRect("List", Page.Transform).AddComponent<ViewList>();
+        list.mountRoot = SceneObject.CreateRect("Rows", list.Transform);
+        list.template = SceneObject.CreateRect("Row", Mount);
+        Mount.AnchoredPosition = new(0, 120);
+        Step();
+
+        list.Clean();
+
+        Assert.Equal((false, Vector2.Zero), (list.template.IsActiveSelf, Mount.AnchoredPosition));
     }
 
     [Fact]

@@ -43,6 +43,20 @@ public sealed class ViewWidgetTests : GameTest
         Assert.Equal(0, purse.Heard);
     }
 
+    [Fact]
+    public void A_widget_that_subscribed_while_hidden_leaves_the_bus_when_it_is_destroyed()
+    {
+        InstallDispatcher();
+        purse.SceneObject.SetActive(false);
+        purse.Listen(Channel);
+        Post("OnGold");
+
+        purse.DestroyNow();
+        Post("OnGold");
+
+        Assert.Equal((1, 1), (purse.Heard, purse.Notified));
+    }
+
     [Theory]
     [InlineData(" Purse ", "Purse")]
     [InlineData(" ", "ViewWidget")]
@@ -65,6 +79,14 @@ public sealed class ViewWidgetTests : GameTest
     private sealed class Purse : ViewWidget
     {
         public int Heard { get; private set; }
+
+        public int Notified { get; private set; }
+
+        public override void OnNotify(NotifyMessage message)
+        {
+            Notified++;
+            base.OnNotify(message);
+        }
 
         private void OnGold(NotifyMessage message) => Heard++;
     }
