@@ -58,14 +58,19 @@ public sealed partial class MgrConnection : MonoSingleton<MgrConnection>
     private void BeginAttempt(NetworkEndpoint endpoint, NetworkConnectOptions? options, Action<int>? callback)
     {
         ArgumentNullException.ThrowIfNull(endpoint);
+        var owner = sessionOwner;
+        connection ??= ConnectionWS.Get();
         NextGeneration();
         CancelPendingRequests();
 
-        // A failure callback may just have connected. This attempt replaces that one, and needs its own number.
+        // A failure callback may have stopped this manager, or started a session that now has the connection.
+        if (connection is null || sessionOwner != owner)
+            return;
+
+        // It may also have connected. This attempt replaces that one, and needs its own number.
         var generation = ++connectionGeneration;
         var attempt = $"Connect {NetworkEndpoint.ForLog(endpoint.Uri)}";
         Log.Info(attempt);
-        connection ??= ConnectionWS.Get();
         connection.Connect(endpoint, options, state =>
         {
             if (generation != connectionGeneration)

@@ -1,4 +1,5 @@
 using Ambra.Hosting;
+using Framework.Foundation;
 using Google.Protobuf;
 
 namespace Framework.Online.Proto;
@@ -43,7 +44,7 @@ public static class ProtoModuleRuntime
         var report = new ProtoModuleRuntimeReport
         {
             BridgeConfigured = IsConfigured,
-            BridgeType = bridge?.GetType().AssemblyQualifiedName,
+            BridgeType = bridge?.GetType() is { } type ? $"{TypeNames.Of(type)}, {type.Assembly.FullName}" : null,
             Router = (bridge as IProtoModuleRuntimeDiagnostics)?.InspectRouter() ?? new(),
             Registrations = MgrModule.Instance.GetRegistrationSnapshot(),
         };

@@ -1,5 +1,6 @@
 using System.Net.WebSockets;
 using Ambra.Net;
+using Ambra.Scenes;
 using Framework.Online.Net;
 using Google.Protobuf;
 using Google.Protobuf.Reflection;
@@ -154,6 +155,41 @@ public sealed class MgrConnectionTests : ServerTest
         Assert.Equal([ConnectionWS.StateSuccess], states);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Connecting_gives_way_to_a_failure_callback_that_starts_a_session_or_stops_the_manager(bool stops)
+    {
+        Open();
+        OnlineSession? session = null;
+        Connection.Send(new Ask(), null, stops ? Connection.SceneObject.DestroyNow : StartSession);
+
+        Connection.Connect(Endpoint("/gate"), null, states.Add);
+        PumpUntil(() => IsNetworkIdle || states.Count > 1);
+
+        Assert.Equal([ConnectionWS.StateSuccess], states);
+        Assert.Equal(stops ? null : OnlineSessionState.Authenticated, session?.State);
+
+        void StartSession()
+        {
+            session = new(new TestAdapter(Endpoint) { OwnStep = step => step.Complete("token") });
+            session.Authenticate(null);
+        }
+    }
+
+    [Fact]
+    public void A_last_word_at_quit_goes_out_before_the_socket_closes()
+    {
+        var peer = Open();
+        new SceneObject("Game").AddComponent<LastWord>().Say = () => Ask("bye");
+
+        Host.ShutDown();
+
+        Assert.True(SpinWait.SpinUntil(() => peer.IsGone, TimeSpan.FromMinutes(1)));
+        Assert.Equal(["bye"], peer.Received.Select(TestRouter.TextOf));
+        Assert.Equal(["bye failed"], outcomes);
+    }
+
     [Fact]
     public void Bad_packets_and_callbacks_cost_only_themselves()
     {
@@ -230,6 +266,13 @@ public sealed class MgrConnectionTests : ServerTest
 
     private void Ask(string text) => ModInbox.Instance.Ask(
         text, reply => outcomes.Add($"{text}: {TestRouter.TextOf(reply)}"), () => outcomes.Add($"{text} failed"));
+
+    private sealed class LastWord : Script
+    {
+        public Action? Say { get; set; }
+
+        protected override void OnQuit() => Say?.Invoke();
+    }
 
     private sealed class FormatRouter(int headerSize, bool hasHandles) : TestRouter, IProtoPacketFormat
     {

@@ -20,6 +20,7 @@ public sealed class ScanDiagnosticsTests : FrameworkTest
 
         CoreProtoModuleRuntimeBootstrap.Initialize();
         Assert.Equal((true, false, false), Batch);
+        Assert.StartsWith("CoreProtoModuleRuntimeBridge, Framework.Core.Runtime, ", Report.BridgeType);
         Assert.Equal(Host.Modules.All.Count, Report.AssemblyScanCount);
         Assert.Contains(Report.Registrations, one => one.Route == "Inbox" && one.Type == typeof(ModInbox).FullName);
         Assert.Equal("manager_missing", Report.Router.State);
