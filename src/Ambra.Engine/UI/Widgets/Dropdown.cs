@@ -32,7 +32,10 @@ public class Dropdown : Clickable
     [field: Authored]
     public Image? CaptionIcon { get; set => SetAndCaption(ref field, value); }
 
-    /// <summary>The open list becomes its last child. By default the canvas that the dropdown is sorted with.</summary>
+    /// <summary>
+    /// The open list becomes its last child. By default the nearest <see cref="IPopupHost"/>, or the canvas that the
+    /// dropdown is sorted with.
+    /// </summary>
     [field: Authored]
     public RectTransform? PopupRoot { get; set; }
 
@@ -114,11 +117,13 @@ public class Dropdown : Clickable
     private Transform DefaultPopupRoot()
     {
         var root = Transform;
-        foreach (var canvas in SceneObject.GetComponentsInParents<Canvas>())
+        for (var place = Transform; place is not null; place = place.Parent)
         {
-            if (canvas.GetComponent<GraphicRaycaster>() is { IsActiveAndEnabled: true })
-                root = canvas.Transform;
-            if (canvas.OverrideSorting)
+            var canvas = place.GetComponent<Canvas>();
+            var isHost = place.GetComponent<IPopupHost>() is not null;
+            if (canvas is null ? isHost : place.GetComponent<GraphicRaycaster>() is { IsActiveAndEnabled: true })
+                root = place;
+            if (isHost || canvas is { OverrideSorting: true })
                 break;
         }
 

@@ -39,7 +39,7 @@ public sealed partial class SysWindow
 
         try
         {
-            window.OnClose();
+            window.RunClose();
         }
         catch (Exception exception)
         {
@@ -58,7 +58,7 @@ public sealed partial class SysWindow
             return;
 
         Unregister(window);
-        Guarded.Call(static window => window.OnDestroyA(), window, context: window);
+        Guarded.Call(static window => window.RunDestroy(), window, context: window);
 
         // An override may have failed before it reached the base, or have listened again after it.
         window.Abandon();
@@ -78,12 +78,13 @@ public sealed partial class SysWindow
         RemoveByPath(window => window.GetLayer() == layer, DestroyWindowInternal);
     }
 
+    // A path can have both a window and a load, because OpenWindowNow overtakes loads. The window must go even if the
+    // load fails.
     private void Remove(string name, Action<ViewWindow?> remove)
     {
+        remove(GetWindow(name));
         if (IsWindowLoading(name))
             AddPendingAction(name, remove);
-        else
-            remove(GetWindow(name));
     }
 
     /// <summary>Also takes a window that a hook has meanwhile put in the place of a matching one.</summary>

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Ambra.Collections;
 using Ambra.Logging;
 using Ambra.Scenes;
-using Ambra.UI.Widgets;
 using Framework.Foundation;
 
 namespace Framework.UI.Window;
@@ -22,17 +20,6 @@ public sealed partial class SysWindow
         catch (Exception exception)
         {
             EngineLog.Exception(exception, window);
-        }
-    }
-
-    // Left to itself a list would go to the manager's canvas, and lie over the windows that are above its own.
-    private static void KeepPopupsInside(RectTransform root)
-    {
-        using var dropdowns = new ScratchList<Dropdown>();
-        foreach (var dropdown in root.SceneObject.GetComponentsInChildren(includeInactive: true, dropdowns.Items))
-        {
-            if (!dropdown.PopupRoot.IsAlive())
-                dropdown.PopupRoot = root;
         }
     }
 
@@ -129,7 +116,6 @@ public sealed partial class SysWindow
             return $"The prefab '{name}' has an invalid Canvas hierarchy: {error}";
 
         root.OffsetMin = root.OffsetMax = Vector2.Zero;
-        KeepPopupsInside(root);
         return null;
     }
 
@@ -138,7 +124,7 @@ public sealed partial class SysWindow
     {
         try
         {
-            window.PostCreate();
+            window.RunCreate();
         }
         catch (Exception exception)
         {

@@ -110,10 +110,7 @@ public sealed partial class SysWindow
         var wasOpen = window.IsOpen();
         try
         {
-            if (wasOpen)
-                window.OnReOpen(arg);
-            else
-                window.OnOpen(arg);
+            window.RunOpen(arg);
             return true;
         }
         catch (Exception exception)

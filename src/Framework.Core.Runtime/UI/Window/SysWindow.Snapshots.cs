@@ -1,4 +1,5 @@
 using Ambra.UI;
+using Framework.Foundation;
 
 namespace Framework.UI.Window;
 
@@ -35,7 +36,7 @@ public sealed partial class SysWindow
             windowId = name,
             path = window.GetPath(),
             script = window.GetScript(),
-            type = window.GetType().FullName!,
+            type = TypeNames.Of(window.GetType()),
             created = true,
             open = window.IsOpen(),
             loading = loading,

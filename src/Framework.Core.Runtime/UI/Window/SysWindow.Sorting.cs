@@ -37,7 +37,7 @@ public sealed partial class SysWindow
         using var windows = ListLiveWindows(static window => window.IsOpen() && window.IsEscape());
         windows.Items.Sort(FrameworkViewSortingPolicy.Compare);
         if (windows.Items is [.., var topmost])
-            topmost.OnEscape();
+            topmost.RunEscape();
     }
 
     /// <summary>Whether a finger, or the mouse with its left button held, is on the user interface.</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Framework.Foundation;
 
 namespace Framework.UI.Window;
 
@@ -16,7 +17,7 @@ public sealed partial class SysWindow
             [] => typeof(T).Name,
             [var only] => only.GetPath(),
             _ => throw new InvalidOperationException(
-                $"Multiple windows of type {typeof(T).FullName} are registered. Use the explicit resource path."),
+                $"Multiple windows of type {TypeNames.Of(typeof(T))} are registered. Use the explicit resource path."),
         };
     }
 

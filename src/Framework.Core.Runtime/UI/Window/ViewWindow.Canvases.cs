@@ -1,10 +1,12 @@
 using Ambra.Collections;
 using Ambra.Scenes;
 using Ambra.UI;
+using Ambra.UI.Widgets;
 
 namespace Framework.UI.Window;
 
-public partial class ViewWindow
+// A dropdown's list on the manager's canvas would lie over the windows that are above its own.
+public partial class ViewWindow : IPopupHost
 {
     private const string Advice = "Normalize this window's Canvas hierarchy in the Framework View workflow.";
 

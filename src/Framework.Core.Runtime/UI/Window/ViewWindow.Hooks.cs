@@ -3,15 +3,8 @@ namespace Framework.UI.Window;
 // What these throw is logged by the manager, which then finishes what it had begun.
 public partial class ViewWindow
 {
-    /// <summary>Lets go of a window whose object goes without the manager's doing. No hook runs.</summary>
-    internal void Abandon()
-    {
-        (destroying, opened) = (true, false);
-        UnlistenAll();
-    }
-
     /// <summary>Shows the window and calls <see cref="PostOpen"/>.</summary>
-    protected internal virtual void OnOpen(OpenWindowArg? arg)
+    protected virtual void OnOpen(OpenWindowArg? arg)
     {
         opened = true;
         SceneObject.SetActive(true);
@@ -19,7 +12,7 @@ public partial class ViewWindow
     }
 
     /// <summary>Hides the window, calls <see cref="PreClose"/> and destroys it.</summary>
-    protected internal virtual void OnClose()
+    protected virtual void OnClose()
     {
         try
         {
@@ -33,7 +26,7 @@ public partial class ViewWindow
     }
 
     /// <summary>Calls <see cref="PreClose"/> if the window is still open, then <see cref="PreDestroy"/>.</summary>
-    protected internal virtual void OnDestroyA()
+    protected virtual void OnDestroyA()
     {
         if (destroying)
             return;
@@ -51,10 +44,10 @@ public partial class ViewWindow
     }
 
     /// <summary>Runs when Escape is released and this is the topmost window that takes it. Closes it.</summary>
-    protected internal virtual void OnEscape() => Close();
+    protected virtual void OnEscape() => Close();
 
     /// <summary>Runs once, when the window has been registered and is still hidden.</summary>
-    protected internal virtual void PostCreate()
+    protected virtual void PostCreate()
     {
     }
 
@@ -69,7 +62,7 @@ public partial class ViewWindow
     }
 
     /// <summary>Runs in place of <see cref="OnOpen"/> when an open window is opened again.</summary>
-    protected internal virtual void OnReOpen(OpenWindowArg? arg)
+    protected virtual void OnReOpen(OpenWindowArg? arg)
     {
     }
 

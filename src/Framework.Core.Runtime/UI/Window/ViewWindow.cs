@@ -65,10 +65,4 @@ public partial class ViewWindow : ViewBase
 
     /// <summary>Destroys the window, open or not. Its object goes at the end of the frame.</summary>
     public virtual void Destroy() => Manager?.DestroyWindowInternal(this);
-
-    internal void SetLifetimeScope(IWindowLifetimeScope? scope) => lifetimeScope = scope;
-
-    internal void SetPath(string value) => path = value;
-
-    internal void SetOpenOrder(long value) => openOrder = value;
 }

@@ -45,9 +45,9 @@ public class ProbeWindow : ViewWindow
 
     public bool HasStarted { get; private set; }
 
-    protected internal override void PostCreate() => Record(nameof(PostCreate));
+    protected override void PostCreate() => Record(nameof(PostCreate));
 
-    protected internal override void OnReOpen(OpenWindowArg? arg)
+    protected override void OnReOpen(OpenWindowArg? arg)
     {
         Argument = arg;
         Record(nameof(OnReOpen));

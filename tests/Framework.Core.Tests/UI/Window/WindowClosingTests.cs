@@ -61,6 +61,23 @@ public sealed class WindowClosingTests : WindowTest
     }
 
     [Theory]
+    [InlineData("close two", true)]
+    [InlineData("close two", false)]
+    [InlineData("destroy two", false)]
+    public void Removes_a_window_that_overtook_its_load_however_the_load_ends(string removal, bool loadSucceeds)
+    {
+        var load = Windows.OpenWindowAsyncHandle(Bag);
+        Windows.OpenWindowNow(Bag);
+
+        Removals[removal]();
+        if (!loadSucceeds)
+            load.Cancel();
+        FinishLoads();
+
+        Assert.Empty(Registered);
+    }
+
+    [Theory]
     [InlineData(null)]
     [InlineData("Bag.PreClose")]
     [InlineData("Bag.PreDestroy")]

@@ -1,3 +1,4 @@
+using Ambra.Input;
 using Framework.UI.Window;
 
 namespace Framework.Tests.UI.Window;
@@ -12,7 +13,7 @@ public sealed class WindowQueueTests : WindowTest
     [Fact]
     public void Shows_one_window_after_another()
     {
-        When("Bag.PreClose", _ => Queues.Forward(Major));
+        When("Bag.PreDestroy", _ => Queues.Forward(Major));
         Queues.OpenWindow(Major, Bag);
         Queues.OpenWindow(Major, Bag, new ProbeArg("second"));
         Queues.OpenWindow(Major, Shop);
@@ -20,7 +21,7 @@ public sealed class WindowQueueTests : WindowTest
         Assert.Equal(["Bag"], Registered);
         Assert.Equal(3, Queues.GetPendingCount(Major));
 
-        Windows.CloseWindow(Bag);
+        Press(Key.Escape);
         FinishLoads();
         Assert.Equal(new ProbeArg("second"), Windows.GetWindow<ProbeWindow>()?.Argument);
 

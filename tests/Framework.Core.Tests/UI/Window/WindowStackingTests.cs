@@ -1,17 +1,20 @@
 using System.Numerics;
+using Ambra.Assets;
 using Ambra.Input;
+using Ambra.Json;
 using Ambra.Mathematics;
 using Ambra.Rendering;
 using Ambra.Scenes;
 using Ambra.UI;
 using Ambra.UI.Widgets;
+using Framework.Foundation;
 using Framework.UI.Window;
 
 namespace Framework.Tests.UI.Window;
 
 public sealed class WindowStackingTests() : WindowTest(Game)
 {
-    private static readonly TestGame Game = GameWith((PathOf("Options"), Probe(""" "escape": true """, """
+    private const string Choice = """
         {
           "name": "Choice", "rect": { "position": [0, 160], "size": [300, 60] },
           "components": { "Image": {}, "Dropdown": { "template": "#Choice/List", "options": [{ "text": "North" }] } },
@@ -28,7 +31,19 @@ public sealed class WindowStackingTests() : WindowTest(Game)
             }],
           }],
         }
-        """)));
+        """;
+
+    private static readonly TestGame Game = GameWith(
+        (PathOf("Options"), Probe(""" "escape": true """, Choice)),
+        (PathOf("Islands"), $$"""
+            {
+              "rect": { "stretch": true }, "components": { "Canvas": {}, "ProbeWindow": { "escape": true } },
+              "children": [{
+                "name": "Island", "rect": {}, "components": { "Canvas": {}, "GraphicRaycaster": {} },
+                "children": [{{Choice.Replace("#", "#Island/")}}],
+              }],
+            }
+            """));
 
     private static Vector2 Middle => Screen.Size / 2;
 
@@ -113,16 +128,19 @@ public sealed class WindowStackingTests() : WindowTest(Game)
         }
     }
 
-    [Fact]
-    public void Keeps_a_dropdown_s_list_inside_its_window_and_lets_it_take_the_first_escape()
+    [Theory]
+    [InlineData("Options")]
+    [InlineData("Islands")]
+    public void Keeps_a_dropdown_s_list_inside_its_window_and_lets_it_take_the_first_escape(string name)
     {
-        var window = Open(PathOf("Options"));
+        var window = Open(PathOf(name));
         var dropdown = window.GetComponentInChildren<Dropdown>()!;
         Step();
         var place = Canvas.LocalToScreen((RectTransform)dropdown.Transform, Vector2.Zero);
 
         Click(place.X, place.Y);
         Assert.NotNull(window.GetComponentInChildren<DropdownItem>());
+        Assert.True(Windows.SortWindows());
 
         Press(Key.Escape);
         Assert.Null(Windows.GetComponentInChildren<DropdownItem>());
@@ -130,6 +148,20 @@ public sealed class WindowStackingTests() : WindowTest(Game)
 
         Press(Key.Escape);
         Assert.False(window.IsOpen());
+    }
+
+    [Fact]
+    public void Keeps_the_list_of_a_dropdown_that_was_added_later_below_the_windows_above_its_own()
+    {
+        var bag = Open(Bag);
+        Open(Map);
+        var added = Windows.ResourceLoader!.InstantiateAsset(PathOf("Options"))!.GetComponentInChildren<Dropdown>()!;
+        added.Transform.SetParent(bag.Transform);
+
+        added.Open();
+
+        Assert.NotNull(bag.GetComponentInChildren<DropdownItem>());
+        Assert.Equal(["Map.Click Ok"], ClickInTheMiddle());
     }
 
     [Theory]
@@ -168,6 +200,32 @@ public sealed class WindowStackingTests() : WindowTest(Game)
         Assert.Equal([(360, 640)], sizes);
         Assert.Equal(0, Vector2.Distance(new(landscape.Y, landscape.X), root.Size), tolerance: 0.01);
         Assert.Equal(["Bag.Click Ok"], ClickInTheMiddle());
+    }
+
+    [Fact]
+    public void Tries_a_failing_refit_again_in_each_frame_and_goes_on_with_its_other_work()
+    {
+        const string Failure = "portrait UI reference resolution must be positive.";
+        var settings = BuiltInResources.Load<BootstrapRuntimeSetting>(BootstrapRuntimeSetting.ResourceName)!;
+        List<(int, int)> sizes = [];
+        SysWindow.ViewportSizeChanged += (width, height) => sizes.Add((width, height));
+        JsonMapper.ReadInto("""{ "uiPortraitReferenceResolution": [0, 0] }""", settings);
+        Open(Bag);
+
+        Screen.Resize(360, 640);
+        Press(Key.Escape);
+
+        // Once for the frame of the press, and once for that of the release.
+        CapturedLog.ExpectError(Failure);
+        CapturedLog.ExpectError(Failure);
+        Assert.Empty(Registered);
+        Assert.Empty(sizes);
+
+        JsonMapper.ReadInto("""{ "uiPortraitReferenceResolution": [720, 1280] }""", settings);
+        Step();
+
+        Assert.Equal([(360, 640)], sizes);
+        Assert.Equal(new(720, 1280), ((RectTransform)Windows.Transform).Size);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ambra.Scenes;
+using Framework.Foundation.Messaging;
 using Framework.UI.Window;
 
 namespace Framework.Tests.UI.Window;
@@ -27,6 +28,9 @@ public sealed class WindowTemplateTests() : WindowTest(Game)
               "components": { "Canvas": {}, "ProbeWindow": {} },
             }
             """),
+        (PathOf("Stubborn"), """{ "rect": {}, "components": { "StubbornWindow": {} } }"""),
+        (PathOf("Plain"), """{ "rect": {}, "components": { "ViewWindow": {} } }"""),
+        (PathOf("Simple"), """{ "rect": {}, "components": { "ViewWindow": {} } }"""),
         ("resources/ProbeWindow.prefab", Probe()),
         ("resources/OtherProbeWindow.prefab", Probe()),
         (PathOf("Other"), """{ "rect": {}, "components": { "OtherProbeWindow": {} } }"""));
@@ -73,6 +77,24 @@ public sealed class WindowTemplateTests() : WindowTest(Game)
     }
 
     [Fact]
+    public void Ends_a_window_whose_overrides_throw_before_they_reach_the_base()
+    {
+        var window = Open(PathOf("Stubborn"));
+        window.Listen(SysNotify.NotifyIdReserve);
+        Journal.Take();
+
+        window.Close();
+        SysNotify.Instance.Notify(SysNotify.NotifyIdReserve, "MsgOnPing");
+
+        CapturedLog.ExpectError("will not close");
+        CapturedLog.ExpectError("will not go");
+        Assert.Equal(["Stubborn.MsgOnDestroyWindow", "Stubborn.MsgOnCloseWindow"], Journal.Take());
+        Assert.False(window.IsOpen() || window.SceneObject.IsActive);
+        Step();
+        Assert.Equal(0, WindowObjectCount);
+    }
+
+    [Fact]
     public void Finds_a_window_by_its_class_and_loads_a_resource_of_that_name_while_there_is_none()
     {
         var other = Open(PathOf("Other"));
@@ -102,13 +124,13 @@ public sealed class WindowTemplateTests() : WindowTest(Game)
     [Fact]
     public void Refuses_a_class_that_several_windows_have()
     {
-        Open(Bag);
-        Open(Shop);
+        Windows.OpenWindow(PathOf("Plain"));
+        Windows.OpenWindow(PathOf("Simple"));
 
-        var error = Assert.Throws<InvalidOperationException>(Windows.DestroyWindow<ProbeWindow>);
+        var error = Assert.Throws<InvalidOperationException>(Windows.DestroyWindow<ViewWindow>);
 
-        Assert.StartsWith($"Multiple windows of type {typeof(ProbeWindow).FullName} are registered.", error.Message);
-        Assert.Equal(["Bag", "Shop"], Registered);
+        Assert.StartsWith("Multiple windows of type ViewWindow are registered.", error.Message);
+        Assert.Equal(["ViewWindow", "ViewWindow"], Windows.GetWindowSnapshots().Select(window => window.type));
     }
 
     private static string WithCanvas(string components) => Probe(moreChildren: $$"""
@@ -117,3 +139,10 @@ public sealed class WindowTemplateTests() : WindowTest(Game)
 }
 
 public sealed class OtherProbeWindow : ProbeWindow;
+
+public sealed class StubbornWindow : ProbeWindow
+{
+    protected override void OnClose() => throw new InvalidOperationException("will not close");
+
+    protected override void OnDestroyA() => throw new InvalidOperationException("will not go");
+}

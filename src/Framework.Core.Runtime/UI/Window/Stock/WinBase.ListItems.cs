@@ -20,7 +20,7 @@ public partial class WinBase
 
     // The game's own curve if it has one, else the framework's.
     private static AnimationCurve? Spring => CurvePool.Get(
-        Array.Find(FrameworkAssetPathResolver.GetContentAssetPathCandidates(SpringPath), SysAsset.Instance.IsListed)
+        Array.Find(FrameworkAssetPathResolver.GetContentAssetPathCandidates(SpringPath), SysAsset.Instance.MayHaveAsset)
         ?? FrameworkAssetPathResolver.ResolvePreferredContentAssetPath(SpringPath));
 
     /// <summary>Lets the item spring up from nothing.</summary>

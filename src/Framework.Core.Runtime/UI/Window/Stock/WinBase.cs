@@ -9,7 +9,7 @@ public partial class WinBase : ViewWindow
     /// <summary>Whether new list items are animated: only those that the window opens with are.</summary>
     protected bool animate = true;
 
-    protected internal override void OnOpen(OpenWindowArg? arg)
+    protected override void OnOpen(OpenWindowArg? arg)
     {
         base.OnOpen(arg);
         TickBehaviourLateUpdate.Get(this, unscaleTime: true).Frame(1, _ => animate = false);

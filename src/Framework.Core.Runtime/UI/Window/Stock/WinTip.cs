@@ -58,7 +58,7 @@ public class WinTip : WinBase
         return code > 0;
     }
 
-    protected internal override void PostCreate()
+    protected override void PostCreate()
     {
         base.PostCreate();
         bindings = new(SceneObject);
@@ -72,7 +72,7 @@ public class WinTip : WinBase
         Show(ContentOf(arg));
     }
 
-    protected internal override void OnReOpen(OpenWindowArg? arg)
+    protected override void OnReOpen(OpenWindowArg? arg)
     {
         base.OnReOpen(arg);
         if (msgs.Count > 0 || queue.Count > 0)

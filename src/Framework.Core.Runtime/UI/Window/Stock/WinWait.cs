@@ -41,7 +41,7 @@ public class WinWait : ViewWindow
             windows.DestroyWindow(FrameworkWinDefine.Wait);
     }
 
-    protected internal override void PostCreate()
+    protected override void PostCreate()
     {
         base.PostCreate();
         bindings = new(SceneObject);
