@@ -4,10 +4,14 @@ using Sample.Launcher;
 try
 {
     var folder = SampleFolder.FromEnvironment();
-    using var server = ContentServer.Start(folder.Output);
-    var published = folder.Publish(server.Url);
+    using var contentServer = ContentServer.Start(folder.Output);
+    using var gameServer = new GameServer();
+    var published = folder.Publish(contentServer.Url, gameServer.ReportUrl);
     Console.WriteLine(published);
-    return PlayerProcess.Run(["--package", published.PackagePath, "--data", folder.PlayerData, .. args]);
+
+    using var player = new ChildProgram(
+        "Ambra.Player", ["--package", published.PackagePath, "--data", folder.PlayerData, .. args]);
+    return player.Wait();
 }
 catch (Exception failure) when (failure is PublishException or IOException or UnauthorizedAccessException)
 {

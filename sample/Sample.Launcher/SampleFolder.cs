@@ -24,7 +24,7 @@ internal sealed class SampleFolder(string root)
             : Path.Join(Repository.Artifacts, "sample"));
 
     /// <summary>Publishes the sample. It takes the next sequence only if its content or code has changed.</summary>
-    public PublishSummary Publish(string cdn)
+    public PublishSummary Publish(string cdn, string? reportUrl = null)
     {
         if (!File.Exists(KeyFile))
             SigningKey.Generate(KeyFile);
@@ -35,6 +35,7 @@ internal sealed class SampleFolder(string root)
             KeyFile = KeyFile,
             Output = Output,
             Cdn = cdn,
+            ReportUrl = reportUrl,
             Progress = Console.WriteLine,
         });
     }

@@ -1,5 +1,8 @@
 using System.Runtime.Versioning;
+using Ambra.Hosting;
 using Ambra.Testing.Processes;
+using Framework.Foundation;
+using Framework.Testing;
 using Sample.Launcher;
 
 namespace Sample.Tests;
@@ -7,6 +10,8 @@ namespace Sample.Tests;
 [UnsupportedOSPlatform("windows")]
 public sealed class LauncherTests : SampleTest
 {
+    private const string Listening = "[Server] Listening on ";
+
     [ScreenFact]
     public void The_first_start_downloads_the_game_and_the_second_finds_nothing_new()
     {
@@ -21,8 +26,10 @@ public sealed class LauncherTests : SampleTest
             HandOver);
         PlayThrough("as sequence 1.", "[Bootstrap] CheckUpdate result: NoUpdate", HandOver);
 
-        Assert.Equal(["data", "key.pem", "out"], Directory.GetFileSystemEntries(SamplePath).Select(NameOf).Order());
-        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(Repository.ProgramOf("Ambra.Player"))!, "Sample.*"));
+        Assert.Equal(["data", "key.pem", "out"], NamesIn(SamplePath, "*").Order());
+        var player = Path.GetDirectoryName(Repository.ProgramOf("Ambra.Player"))!;
+        Assert.Empty(NamesIn(player, "Sample.*"));
+        Assert.Equal(["Google.Protobuf.dll"], NamesIn(player, "Google.Protobuf.*"));
     }
 
     [Fact]
@@ -34,16 +41,45 @@ public sealed class LauncherTests : SampleTest
         Assert.StartsWith("'very large' is not a size", Assert.Single(launcher.Errors));
     }
 
-    private static string NameOf(string path) => Path.GetFileName(path);
+    [Fact]
+    public void Even_a_killed_launcher_takes_the_player_and_the_server_along()
+    {
+        var launcher = Launch("--headless");
+        launcher.WaitFor(Listening);
+        launcher.WaitFor("runs at");
+
+        launcher.Signal("KILL");
+
+        // They share the launcher's standard error, so this waits for their ends too.
+        Assert.Equal(128 + 9, launcher.WaitForExit());
+    }
+
+    private static IEnumerable<string> NamesIn(string folder, string pattern) =>
+        Directory.GetFileSystemEntries(folder, pattern).Select(path => Path.GetFileName(path));
 
     private void PlayThrough(params string[] lines)
     {
         var launcher = Launch("--size", "640x480");
+        var server = launcher.WaitFor(Listening)[Listening.Length..];
         foreach (var line in lines)
             launcher.WaitFor(line);
 
-        // The player shares the launcher's output, so this also waits for the player's end.
-        Quit(launcher);
-        AssertNoErrorIn(launcher.Output);
+        launcher.Quit();
+        Assert.Empty(ErrorsIn(launcher.Output));
+        Assert.Single(launcher.Output, line => line.Contains("loaded hot update assembly"));
+        Assert.Equal($"{server}/reports", ReportUrlInPackage());
+    }
+
+    private string ReportUrlInPackage()
+    {
+        using var host = new Host(new()
+        {
+            PackagePath = Path.Join(new SampleFolder(SamplePath).Output, "package.zip"),
+            DataDirectory = Folder.PathOf("another device"),
+            Modules = FrameworkTest.FrameworkModules,
+            LogSink = _ => { },
+        });
+        host.Start();
+        return BootstrapRuntimeSetting.ReportUrl;
     }
 }

@@ -20,15 +20,8 @@ public abstract class SampleTest : ProcessTest
             base.Dispose();
     }
 
-    /// <summary>Ends the program as the system would, and requires an orderly end.</summary>
-    protected static void Quit(Child program)
-    {
-        program.Signal("TERM");
-        Assert.Equal(0, program.WaitForExit());
-    }
-
-    protected static void AssertNoErrorIn(IEnumerable<string> log) =>
-        Assert.All(log, line => Assert.DoesNotMatch(@"^\S+ \S+ (Error|Assert|Exception): ", line));
+    protected static IEnumerable<string> ErrorsIn(IEnumerable<string> log) =>
+        log.Where(line => line.Split(' ') is [_, _, "Error:" or "Assert:" or "Exception:", ..]);
 
     /// <summary>Gives the programs that start from now on a screen of 800 by 600.</summary>
     protected VirtualScreen AddScreen()

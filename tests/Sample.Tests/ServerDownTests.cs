@@ -1,9 +1,12 @@
-using System.Net;
-using System.Net.Sockets;
+using System.Numerics;
 using System.Runtime.Versioning;
-using Ambra.Mathematics;
 using Ambra.Publisher;
+using Ambra.Rendering;
+using Ambra.Scenes;
 using Ambra.Testing.Processes;
+using Ambra.Text;
+using Framework.Boot;
+using Framework.Testing;
 using Sample.Launcher;
 
 namespace Sample.Tests;
@@ -13,45 +16,53 @@ public sealed class ServerDownTests : SampleTest
 {
     private const int Width = 800, Height = 600;
 
-    private static readonly ByteColor Amber = new(255, 176, 0);
-
     [ScreenFact]
     public void The_error_box_shows_and_a_click_on_Retry_goes_on_once_the_server_is_back()
     {
-        // Bound but not listening, the port refuses connections and is given to nobody who asks for a free one.
-        using var placeholder = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        placeholder.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-        var port = ((IPEndPoint)placeholder.LocalEndPoint!).Port;
+        using var port = new ReservedPort();
         var sample = new SampleFolder(SamplePath);
-        var package = sample.Publish($"http://127.0.0.1:{port}").PackagePath;
+        var package = sample.Publish(port.Url).PackagePath;
         var screen = AddScreen();
-
         var player = Start(
             Repository.ProgramOf("Ambra.Player"),
             ["--package", package, "--data", sample.PlayerData, "--size", $"{Width}x{Height}"]);
+        var (x, y) = Rehearsal.FindInErrorBox(package, "Retry");
+
         var failure = player.WaitFor("[Bootstrap] CheckUpdate result: Failure");
-        var (x, y) = WaitForFirstButton(screen);
-        using var server = ContentServer.Start(sample.Output, port);
-        screen.Run($"xdotool mousemove {x} {y} click 1");
+        Assert.NotEmpty(ErrorsIn(player.Output));
+        using var server = ContentServer.Start(sample.Output, port.Number);
+
+        // The log does not say when the splash has gone from over the box.
+        SpinWait.SpinUntil(ClickUntilHeard, Child.Patience);
 
         player.WaitFor("[Bootstrap] CheckUpdate result: AssetsUpdate");
         player.WaitFor(HandOver);
-        Quit(player);
-        AssertNoErrorIn(player.Output.SkipWhile(line => line != failure));
+        player.Quit();
+        Assert.Empty(ErrorsIn(player.Output.SkipWhile(line => line != failure)));
+
+        bool ClickUntilHeard()
+        {
+            screen.Run($"xdotool mousemove {x} {y} click 1");
+            return player.Output.Count(line => line.Contains("[Bootstrap] CheckUpdate begin.")) > 1;
+        }
     }
 
-    private static (int X, int Y) WaitForFirstButton(VirtualScreen screen)
+    /// <summary>The same boot without a window, where the box can be asked for its layout.</summary>
+    private sealed class Rehearsal : DeviceTest
     {
-        List<(int X, int Y)> points = [];
-        SpinWait.SpinUntil(() => (points = [.. PointsOnFirstButton(screen.Capture())]) is not [], Child.Patience);
-        Assert.NotEmpty(points);
-        return points[points.Count / 2];
-    }
+        /// <summary>The middle of the label with that text, from the screen's top left.</summary>
+        public static (int X, int Y) FindInErrorBox(string package, string text)
+        {
+            using var device = new Rehearsal { PackagePath = package };
+            device.Relaunch();
+            Screen.Resize(Width, Height);
+            device.RunUntil(() => WinMsgError.Instance is not null);
+            device.StepSeconds(1);
 
-    // The progress bar is amber too, but only the button has the box's white panel beside it.
-    private static IEnumerable<(int X, int Y)> PointsOnFirstButton(Func<int, int, ByteColor> pixelAt) =>
-        from y in Enumerable.Range(0, Height)
-        let row = Enumerable.Range(0, Width).Select(x => pixelAt(x, y)).ToList()
-        where row.Count(color => color == Amber) > 100 && row.Count(color => color.B > 240) > 40
-        select ((row.IndexOf(Amber) + row.LastIndexOf(Amber)) / 2, y);
+            var labels = WinMsgError.Instance!.SceneObject.GetComponentsInChildren<Label>();
+            var rect = (RectTransform)labels.Single(label => label.Text == text).Transform;
+            var middle = rect.PointToWorld(new Vector3(rect.Rect.Center, 0));
+            return ((int)middle.X, Height - (int)middle.Y);
+        }
+    }
 }

@@ -22,6 +22,9 @@ public sealed record PublishOptions
     /// <summary>The content server's address for the package. Null keeps the one in the boot settings.</summary>
     public string? Cdn { get; init; }
 
+    /// <summary>The report address for the package. Null keeps the one in the boot settings.</summary>
+    public string? ReportUrl { get; init; }
+
     /// <summary>The code that ships with the player, the engine aside. Null stands for the framework.</summary>
     public IReadOnlyList<Assembly>? PlayerModules { get; init; }
 

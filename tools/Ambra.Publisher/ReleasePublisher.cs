@@ -39,7 +39,7 @@ public static class ReleasePublisher
         var plan = new BundlePlan(project, content.Check(code.Modules), code.Files);
         key.RequireAbsentFrom([.. content.Bundled, .. content.Resources, .. code.Sources, .. output.ServedFiles]);
         var cdn = BootFiles.CdnOf(content.Resources, options.Cdn);
-        var resources = BootFiles.Resources(content.Resources, trust, cdn);
+        var resources = BootFiles.Resources(content.Resources, trust, cdn, options.ReportUrl);
 
         var bundles = BuiltBundle.BuildAll(plan.Bundles, cache, options.Progress);
         var release = Describe(project, bundles, plan.Catalog, code.ManifestSha256);

@@ -8,8 +8,8 @@ public sealed class NetException : IOException
     {
     }
 
-    /// <summary>Whether the server ended its response before it had sent all that it announced.</summary>
-    public bool IsCutShort => Message == NetErrors.CutShort;
+    /// <summary>Whether the connection was closed or reset before the whole response had arrived.</summary>
+    public bool IsCutShort => Message is NetErrors.CutShort or NetErrors.ConnectionLost;
 
     internal static NetException From(Exception cause) =>
         cause as NetException ?? new NetException(NetErrors.Describe(cause), cause);

@@ -8,6 +8,9 @@ public sealed class Child : IDisposable
 {
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
+    /// <summary>The command that runs a .NET program.</summary>
+    public static readonly string Dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+
     private readonly Process process = new();
     private readonly ConcurrentQueue<string> output = new();
     private readonly ConcurrentQueue<string> errors = new();
@@ -56,13 +59,20 @@ public sealed class Child : IDisposable
         int Find() => Array.FindIndex(Output, linesAwaited, line => line.Contains(text, StringComparison.Ordinal));
     }
 
+    /// <summary>Also waits for the end of the output, and so for the children that share it.</summary>
     public int WaitForExit()
     {
-        Assert.True(process.WaitForExit(Patience), $"The process did not end:\n{Transcript}");
-
-        // Only this overload also waits for the last of the output.
-        process.WaitForExit();
+        // On a thread of its own, since the overload with a time limit does not wait for the output.
+        var waiting = Task.Factory.StartNew(process.WaitForExit, TaskCreationOptions.LongRunning);
+        Assert.True(waiting.Wait(Patience), $"The process or a child of it did not end:\n{Transcript}");
         return process.ExitCode;
+    }
+
+    /// <summary>Ends the process as the system would, and requires an orderly end.</summary>
+    public void Quit()
+    {
+        Signal("TERM");
+        Assert.True(WaitForExit() == 0, $"The exit code is {process.ExitCode}:\n{Transcript}");
     }
 
     public void Signal(string name) => Run(["sh", "-c", $"kill -s {name} {process.Id}"]);
@@ -70,7 +80,9 @@ public sealed class Child : IDisposable
     public void Dispose()
     {
         process.Kill(entireProcessTree: true);
-        process.WaitForExit();
+
+        // With a limit, which leaves out the wait for the output: an orphan could hold that open for ever.
+        process.WaitForExit(Patience);
         process.Dispose();
     }
 

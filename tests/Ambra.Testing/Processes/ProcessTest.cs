@@ -3,8 +3,6 @@ namespace Ambra.Testing.Processes;
 /// <summary>Runs programs as processes, in surroundings without a display unless a test adds one.</summary>
 public abstract class ProcessTest : IDisposable
 {
-    private static readonly string Runtime = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-
     private readonly List<Child> children = [];
 
     protected ProcessTest() => Variables = new()
@@ -37,7 +35,7 @@ public abstract class ProcessTest : IDisposable
     /// <param name="through">A command that is given the program's, and runs it.</param>
     protected Child Start(string program, string[] arguments, string[]? through = null)
     {
-        children.Add(new([.. through ?? [], Runtime, program, .. arguments], Variables));
+        children.Add(new([.. through ?? [], Child.Dotnet, program, .. arguments], Variables));
         return children[^1];
     }
 }

@@ -15,6 +15,7 @@ internal static class BootFiles
 {
     private const string TypeMember = "$type";
     private const string CdnMember = "cdn";
+    private const string ReportUrlMember = "reportUrl";
     private const string BootSettingFile = BootstrapRuntimeSetting.ResourceName + ".asset";
     private const string TrustFile = UpdateTrustSetting.ResourceName + ".asset";
 
@@ -36,14 +37,15 @@ internal static class BootFiles
             + "It must begin with https://, or with http:// on loopback, and have no query or fragment.");
     }
 
-    /// <summary>The project's built-in resources, with the trust setting and the content server's address.</summary>
-    public static List<AssetFile> Resources(IReadOnlyList<AssetFile> authored, UpdateTrustSetting trust, string cdn)
+    /// <summary>The project's built-in resources, with the trust setting and the servers' addresses.</summary>
+    public static List<AssetFile> Resources(
+        IReadOnlyList<AssetFile> authored, UpdateTrustSetting trust, string cdn, string? reportUrl)
     {
         if (Find(authored, TrustFile) is not null)
             throw new PublishException(TrustFile, "The publisher writes this file itself, from the key.");
 
         var bootSetting = Find(authored, BootSettingFile);
-        return [.. authored.Where(file => file != bootSetting), WithCdn(bootSetting, cdn), FileOf(trust)];
+        return [.. authored.Where(file => file != bootSetting), Addressed(bootSetting, cdn, reportUrl), FileOf(trust)];
     }
 
     /// <summary>The package's description of itself, and the release that it installs at its first start.</summary>
@@ -61,10 +63,12 @@ internal static class BootFiles
         return TextFile(TrustFile, settings.ToString());
     }
 
-    private static AssetFile WithCdn(AssetFile? bootSetting, string cdn)
+    private static AssetFile Addressed(AssetFile? bootSetting, string cdn, string? reportUrl)
     {
         var settings = Read(bootSetting);
         settings[CdnMember] = cdn;
+        if (reportUrl is not null)
+            settings[ReportUrlMember] = reportUrl;
         return TextFile(BootSettingFile, settings.ToString());
     }
 

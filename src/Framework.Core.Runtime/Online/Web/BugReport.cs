@@ -13,6 +13,9 @@ public sealed class BugReport : MonoSingleton<BugReport>
     private readonly HashSet<string> reportedConditions = new(StringComparer.Ordinal);
     private string systemInfo = "";
 
+    // The request queue is gone, or about to drop what it holds. Its quit hook may run before the flag is set.
+    private static bool IsTooLate => Host.Current.IsQuitting || MonoSingletonLifecycle.IsShuttingDown;
+
     [InitializeOnStartup]
     public static void Initialize() => Create();
 
@@ -37,8 +40,7 @@ public sealed class BugReport : MonoSingleton<BugReport>
 
     private void LogCallback(string condition, string stackTrace, LogType type)
     {
-        // At quit the request queue is gone, or about to drop what it holds.
-        if (MonoSingletonLifecycle.IsShuttingDown || !IsWanted(condition, stackTrace, type))
+        if (IsTooLate || !IsWanted(condition, stackTrace, type))
             return;
 
         var url = BugReportResolver.GetReportUrl?.Invoke();

@@ -9,6 +9,9 @@ namespace Framework.Online.Web;
 [MonoSingleton(path = "Core/MgrReport", resource = true)]
 public sealed class MgrReport : MonoSingleton<MgrReport>
 {
+    // A connection that died in silence would otherwise hold up every report for the rest of the run.
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
+
     private readonly Queue<HttpForm> queue = new();
     private bool isPosting;
 
@@ -31,6 +34,8 @@ public sealed class MgrReport : MonoSingleton<MgrReport>
             while (queue.TryPeek(out var form))
             {
                 using var post = HttpTransfer.Post(BootstrapRuntimeSetting.ReportUrl, form);
+                post.Timeout = Timeout;
+                post.Handler = new DiscardingHandler();
 
                 // Trying again at once would fail in the same way: the form waits for the next report.
                 if (!post.TrySend())

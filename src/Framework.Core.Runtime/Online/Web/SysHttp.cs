@@ -37,11 +37,7 @@ public sealed class SysHttp : MonoSingleton<SysHttp>
 
     protected override void OnCreate() => StartRoutine(SendRequests());
 
-    protected override void OnQuit()
-    {
-        base.OnQuit();
-        Shutdown();
-    }
+    protected override void OnQuit() => Shutdown();
 
     protected override void OnDestroy() => Shutdown();
 
@@ -54,6 +50,9 @@ public sealed class SysHttp : MonoSingleton<SysHttp>
 
             ArgumentOutOfRangeException.ThrowIfNegativeOrZero(TimeoutSeconds);
             webRequest.Timeout = TimeSpan.FromSeconds(TimeoutSeconds);
+            if (cb is null)
+                webRequest.Handler = new DiscardingHandler();
+
             requests.Enqueue(new(webRequest, cb));
         }
         catch

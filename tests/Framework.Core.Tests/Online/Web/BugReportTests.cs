@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Ambra.Assets;
 using Ambra.Logging;
 using Ambra.Scenes;
+using Ambra.Testing;
 using Framework.Online.Web;
 using Microsoft.AspNetCore.Http;
 
@@ -58,6 +60,29 @@ public sealed class BugReportTests : WebTest
     }
 
     [Fact]
+    public void The_servers_answer_is_not_kept() => AssertAnswerIsNotKept(url =>
+    {
+        BugReportResolver.GetReportUrl = () => url;
+        Fail("first");
+    });
+
+    [Theory]
+    [InlineData("http://user:secret@127.0.0.1:1/?key=secret", 2)]
+    [InlineData("ftp://user:secret@127.0.0.1/?key=secret", 6)]
+    public void An_address_that_fails_falls_quiet_and_stays_out_of_the_log(string url, int complaints)
+    {
+        BugReportResolver.GetReportUrl = () => url;
+
+        Fail("first");
+        for (var round = 0; round < 4; round++)
+            Posted();
+
+        for (var i = 0; i < complaints; i++)
+            Assert.DoesNotContain("secret", CapturedLog.ExpectError("").ToString());
+        CapturedLog.RequireNoUnexpectedErrors();
+    }
+
+    [Fact]
     public void A_failing_report_server_does_not_cause_reports_without_end()
     {
         Server.Map("/errors", Results.StatusCode(500));
@@ -76,9 +101,12 @@ public sealed class BugReportTests : WebTest
     [InlineData(false)]
     public void An_error_at_quit_causes_no_second_one(bool hasQueue)
     {
+        // Quit hooks run in the order of creation: the error comes after the queue's end and before the reporter's.
+        BugReport.Instance.SceneObject.DestroyNow();
         if (hasQueue)
             SysHttp.Create();
-        new SceneObject("Last").AddComponent<FailsAtQuit>();
+        new SceneObject("Careless").AddComponent<FailsAtQuit>();
+        BugReport.Initialize();
 
         Restart();
 
@@ -103,6 +131,24 @@ public sealed class BugReportTests : WebTest
             .. Server.Requests.Where(seen => seen.Target == "/errors")
                 .Select(seen => JsonSerializer.Deserialize<OrderedDictionary<string, string>>(seen.Body)!),
         ];
+    }
+
+    public sealed class OnAnInstalledGame() : GameTest(new TestGame(Array.Empty<AssetFile>()))
+    {
+        [Fact]
+        public void A_report_names_the_installed_version()
+        {
+            using var server = new LoopbackServer();
+            var url = server.Map("/", Results.Ok());
+            BugReportResolver.GetReportUrl = () => url;
+            BugReport.Initialize();
+
+            EngineLog.Error("first");
+            PumpUntil(() => server.Requests.Count == 1 && IsNetworkIdle);
+
+            CapturedLog.ExpectError("first");
+            Assert.Contains(@"\nVersion:[1.0.0][", server.Requests[0].Body);
+        }
     }
 
     private sealed class FailsAtQuit : Script

@@ -66,16 +66,12 @@ public sealed class FileDownloaderTests : WebTest
     [Fact]
     public void A_download_on_another_thread_gives_up_on_a_server_that_falls_silent()
     {
-        var url = Server.Map("/silent", async context =>
-        {
-            await context.Response.WriteAsync("the start");
-            await LoopbackServer.Stall(context);
-        });
+        var url = Server.Map("/silent", StartAndFallSilent);
         WriteEarlierFile();
         var download = FileDownloader.Get(url, Target);
 
         _ = Task.Run(download.StartDownload);
-        PumpUntil(() => Directory.GetFiles(Path.GetDirectoryName(Target)!, "file.bin.download-*.tmp").Length == 1);
+        PumpUntil(HasTemporaryFile);
         PumpUntil(() =>
         {
             Clock.Advance(TimeSpan.FromSeconds(30));
@@ -85,6 +81,56 @@ public sealed class FileDownloaderTests : WebTest
         Assert.Equal(("The request timed out.", "earlier"), (download.error, File.ReadAllText(Target)));
         AssertNoRemains();
     }
+
+    [Fact]
+    public void A_connection_that_is_reset_before_the_announced_end_is_an_incomplete_download()
+    {
+        var reset = new TaskCompletionSource();
+        var url = Server.Map("/reset", async context =>
+        {
+            context.Response.ContentLength = 100;
+            await context.Response.StartAsync();
+            await context.Response.Body.FlushAsync();
+            await reset.Task;
+            context.Abort();
+        });
+        WriteEarlierFile();
+        var download = FileDownloader.Get(url, Target);
+
+        _ = Task.Run(download.StartDownload);
+        PumpUntil(HasTemporaryFile);
+        reset.SetResult();
+        PumpUntil(() => download.done);
+
+        Assert.Equal("Incomplete download: expected 100 bytes, got 0", download.error);
+        Assert.Equal("earlier", File.ReadAllText(Target));
+        AssertNoRemains();
+    }
+
+    [Fact]
+    public void Quitting_ends_a_download_on_another_thread()
+    {
+        var url = Server.Map("/silent", StartAndFallSilent);
+        WriteEarlierFile();
+        var download = FileDownloader.Get(url, Target);
+        _ = Task.Run(download.StartDownload);
+        PumpUntil(HasTemporaryFile);
+
+        Restart();
+        PumpUntil(() => download.done);
+
+        Assert.Equal(("The request was aborted.", "earlier"), (download.error, File.ReadAllText(Target)));
+        AssertNoRemains();
+    }
+
+    private static async Task StartAndFallSilent(HttpContext context)
+    {
+        await context.Response.WriteAsync("the start");
+        await LoopbackServer.Stall(context);
+    }
+
+    private bool HasTemporaryFile() =>
+        Directory.GetFiles(Path.GetDirectoryName(Target)!, "file.bin.download-*.tmp").Length == 1;
 
     private void WriteEarlierFile()
     {

@@ -40,6 +40,27 @@ public sealed class MgrReportTests : WebTest
     }
 
     [Fact]
+    public void A_post_that_gets_no_answer_is_repeated_after_thirty_seconds()
+    {
+        SetAddress(Server.Map(
+            "/", context => Server.Requests.Count == 1 ? LoopbackServer.Stall(context) : Task.CompletedTask));
+        Report("a", "b");
+        PumpUntil(() => Server.Requests.Count == 1);
+
+        Clock.Advance(TimeSpan.FromSeconds(30));
+        PumpUntil(() => IsNetworkIdle);
+
+        Assert.Equal(["a", "a", "b"], PostedTypes);
+    }
+
+    [Fact]
+    public void The_servers_answer_is_not_kept() => AssertAnswerIsNotKept(url =>
+    {
+        SetAddress(url);
+        Report("a");
+    });
+
+    [Fact]
     public void A_post_that_cannot_start_waits_for_the_next_report()
     {
         SetAddress("nowhere");
