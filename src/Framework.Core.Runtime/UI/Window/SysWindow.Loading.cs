@@ -8,8 +8,6 @@ namespace Framework.UI.Window;
 public sealed partial class SysWindow
 {
     private const float NoDeadline = -1;
-
-    // Also for new requests: a disabled manager would neither hear the loader's answer nor time them out.
     private const string DisabledReason = "SysWindow was disabled.";
 
     private readonly List<WindowLoadRequest> windowLoadRequests = [];
@@ -97,8 +95,6 @@ public sealed partial class SysWindow
             CancelRequest(request, currentCancelReason ?? new("Window loads are being cancelled."));
         else if (string.IsNullOrWhiteSpace(name))
             FailRequest(request, new ArgumentException("Window name is empty.", nameof(name)), cancelled: false);
-        else if (!CanAcceptWindowLoadCallbacks)
-            CancelRequest(request, new(DisabledReason));
         else
             Enter(Work.Get(_ => BeginWindowLoad(request), name));
         return request;

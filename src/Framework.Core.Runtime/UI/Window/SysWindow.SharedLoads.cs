@@ -27,6 +27,11 @@ public sealed partial class SysWindow
         Guarded.Call(static handle => handle.Dispose(), handle);
     }
 
+    // A load has not failed if other threads have cancelled all its requests, and only its answer was quicker.
+    private static Exception NoOwnerError(SharedWindowLoad load) => load.requests.Exists(request => request.IsPending)
+        ? new InvalidOperationException($"No pending request has a valid lifetime owner for window: {load.name}")
+        : WindowLoadRequest.CancellationOf(load.name);
+
     private void BeginWindowLoad(WindowLoadRequest request)
     {
         if (!request.IsPending)
@@ -35,6 +40,11 @@ public sealed partial class SysWindow
         if (TryGetWindow(request.name, out var window))
         {
             request.CompleteSuccess(window);
+        }
+        else if (!CanAcceptWindowLoadCallbacks)
+        {
+            // A disabled manager would neither hear the loader's answer nor time the request out.
+            CancelRequest(request, new(DisabledReason));
         }
         else if (activeWindowLoads.TryGetValue(request.name, out var load))
         {
@@ -141,7 +151,7 @@ public sealed partial class SysWindow
 
         var needsScope = instance.GetComponent<ViewWindow>() is { } window && IsSession(window);
         var owner = load.requests.Find(request => request.IsPending && CanOwn(request, needsScope))
-            ?? throw new InvalidOperationException($"No pending request has a valid lifetime owner for window: {name}");
+            ?? throw NoOwnerError(load);
         return CreateWindowInternal(name, instance, owner.lifetimeScope)
             ?? throw new InvalidOperationException($"Loaded asset could not create window: {name}");
     }
@@ -149,6 +159,7 @@ public sealed partial class SysWindow
     private bool CanOwn(WindowLoadRequest request, bool needsScope) =>
         needsScope ? AsLiveScope(request.lifetimeScope) is not null : request.lifetimeScope is null;
 
+    // A loader that answers twice may deliver the object that has become the window.
     private void DiscardUnlessWindow(string name, SceneObject? instance)
     {
         if (GetWindow(name)?.SceneObject != instance)

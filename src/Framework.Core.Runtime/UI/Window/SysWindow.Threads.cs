@@ -88,17 +88,28 @@ public sealed partial class SysWindow
                 return;
             }
 
-            // It waits for the next frame, and must neither show nor start before it is a window.
             if (mainThread.IsCurrent && gameObject.Transform.Parent is null)
-                gameObject.SetActive(false);
+                Park(gameObject);
 
-            if (!TryDeliver(gameObject, error: null))
+            if (TryDeliver(gameObject, error: null))
+                return;
+
+            if (mainThread.IsCurrent)
                 Discard(gameObject);
+            else
+                mainThread.Post(() => Discard(gameObject));
         }
 
         public void Failed(Exception? error) => TryDeliver(
             instance: null,
             error ?? new InvalidOperationException($"Window loader failed without an error object: {name}"));
+
+        // Until the manager's next update it must neither show nor start, nor go with a scene.
+        private static void Park(SceneObject instance)
+        {
+            instance.SetActive(false);
+            instance.KeepAcrossScenes();
+        }
 
         private bool TryDeliver(SceneObject? instance, Exception? error) =>
             system.TryGetTarget(out var receiver)
@@ -107,10 +118,10 @@ public sealed partial class SysWindow
 
         private void Discard(SceneObject instance)
         {
-            if (mainThread.IsCurrent)
-                instance.Destroy();
+            if (system.TryGetTarget(out var receiver))
+                receiver.DiscardUnlessWindow(name, instance);
             else
-                mainThread.Post(instance.Destroy);
+                instance.Destroy();
         }
     }
 }

@@ -5,8 +5,8 @@ namespace Framework.UI.Window;
 public sealed partial class SysWindow
 {
     /// <summary>
-    /// One caller's wish for a window. Another thread can only move it from pending to cancel-requested; the rest
-    /// happens on the main thread, and whoever moves it to completing gives its one answer.
+    /// One caller's wish for a window. Another thread can only move it from pending to cancel-requested; the rest,
+    /// and so its one answer, happens on the main thread.
     /// </summary>
     private sealed class WindowLoadRequest : IWindowLoadHandle
     {
@@ -63,12 +63,15 @@ public sealed partial class SysWindow
 
         public bool IsCancellationRequested => state == CancelRequested;
 
+        public static OperationCanceledException CancellationOf(string name) =>
+            new($"Window load was cancelled: {name}");
+
         public void Cancel()
         {
             if (!TryMove(from: Pending, to: CancelRequested))
                 return;
 
-            var error = new OperationCanceledException($"Window load was cancelled: {name}");
+            var error = CancellationOf(name);
             if (system.IsMainThread)
                 system.CancelRequest(this, error);
             else
@@ -102,8 +105,9 @@ public sealed partial class SysWindow
 
         public void CompleteFailure(Exception error, bool cancelled)
         {
-            // In this order, because another thread can turn pending into cancel-requested but not back.
-            if (TryMove(from: Pending, to: Completing) || (cancelled && TryMove(from: CancelRequested, to: Completing)))
+            // In this order, because another thread can turn pending into cancel-requested but not back. From there
+            // the request goes straight to cancelled, or that thread would see IsCancelled turn false in between.
+            if (TryMove(from: Pending, to: Completing) || (cancelled && IsCancellationRequested))
             {
                 Cleanup();
                 Report(error, cancelled ? Cancelled : Failed);

@@ -1,5 +1,6 @@
 using Ambra.Assets;
 using Ambra.Hosting;
+using Ambra.Logging;
 using Ambra.Scenes;
 using Framework.UI.Window;
 
@@ -39,6 +40,19 @@ public sealed class LoadCancellationTests : LoadingTest
         Step();
 
         Assert.Equal((Cancelled(Shop), Done, 1), (leaving.Outcome, staying.Outcome, Openings));
+    }
+
+    [Fact]
+    public void An_object_that_is_just_ahead_of_its_only_requests_cancellation_is_no_failure()
+    {
+        var request = OpenAsync(Shop);
+        var instance = Load.Deliver();
+        OnOtherThread(request.Handle.Cancel);
+
+        Step();
+
+        Assert.Equal((Cancelled(Shop), false), (request.Outcome, instance.IsAlive()));
+        Assert.Empty(CapturedLog.Messages(LogType.Error));
     }
 
     [Fact]
@@ -144,9 +158,24 @@ public sealed class LoadCancellationTests : LoadingTest
     }
 
     [Fact]
+    public void An_object_that_waits_for_the_manager_outlives_a_scene_change_too()
+    {
+        Windows.CancelLoadsOnSceneChange = false;
+        var request = OpenAsync(Shop);
+        Load.Deliver();
+
+        Assert.NotNull(SceneLoader.LoadAsync("Harbour")!.Result);
+        Step();
+
+        Assert.Equal(Done, request.Outcome);
+    }
+
+    [Fact]
     public void A_disabled_manager_answers_a_request_at_once_and_loads_again_when_it_is_enabled()
     {
+        Create(Bag);
         Windows.Enabled = false;
+        Assert.Equal(Done, OpenAsync(Bag).Outcome);
         Assert.Equal("OperationCanceledException: SysWindow was disabled.", OpenAsync(Shop).Outcome);
 
         Windows.Enabled = true;

@@ -68,6 +68,43 @@ public sealed class LoaderThreadTests : LoadingTest
     }
 
     [Fact]
+    public void A_destroyed_manager_leaves_no_object_behind_however_many_answers_wait()
+    {
+        var request = OpenAsync(Shop);
+        for (var i = 0; i < 1024; i++)
+            Load.Failed(new IOException("damaged"));
+        var instance = Load.Deliver();
+
+        Windows.SceneObject.DestroyNow();
+        Step();
+
+        Assert.Equal((true, false), (request.Handle.IsCancelled, instance.IsAlive()));
+    }
+
+    [Fact]
+    public void A_handle_that_another_thread_has_cancelled_never_says_otherwise()
+    {
+        for (var round = 0; round < 50; round++)
+        {
+            var handle = OpenAsync(Shop).Handle;
+            var hasWavered = false;
+            var watcher = new Thread(() =>
+            {
+                handle.Cancel();
+                while (!handle.IsDone)
+                    hasWavered |= !handle.IsCancelled;
+            })
+            { IsBackground = true };
+
+            watcher.Start();
+            PumpUntil(() => handle.IsDone);
+            watcher.Join();
+
+            Assert.False(hasWavered);
+        }
+    }
+
+    [Fact]
     public void Loaders_may_still_answer_after_the_application_has_quit()
     {
         var request = OpenAsync(Shop);
@@ -106,7 +143,7 @@ public sealed class LoaderThreadTests : LoadingTest
         Assert.Contains(Requests, request => request.Outcome == Done);
         Assert.Contains(Requests, request => request.Handle.IsCancelled);
         foreach (var _ in CapturedLog.Messages(LogType.Error))
-            Assert.Matches("damaged|No pending request", CapturedLog.ExpectError("Failed to load window").Message);
+            Assert.Contains("damaged", CapturedLog.ExpectError("Failed to load window").Message);
     }
 
     private static Action AnswerOf(HeldLoad load, Random random)

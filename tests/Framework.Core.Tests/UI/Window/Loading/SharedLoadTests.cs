@@ -119,11 +119,15 @@ public sealed class SharedLoadTests : LoadingTest
         Assert.Same(quicker, request.Window);
     }
 
-    [Fact]
-    public void A_loader_that_answers_again_does_the_window_no_harm()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_loader_that_answers_again_does_the_window_no_harm(bool isLoadCollected)
     {
         var request = OpenAsync(Shop);
         var instance = Finish();
+        if (isLoadCollected)
+            GC.Collect();
 
         Load.Completed(instance);
         Load.Failed(new IOException("late"));

@@ -129,6 +129,30 @@ public sealed class WinContainerTests : WindowTest
             CapturedLog.ExpectError(logged);
     }
 
+    [Fact]
+    public void A_window_that_was_destroyed_as_it_arrived_is_refused()
+    {
+        Windows.CreateWindowAsync(Shop, (window, _) => window!.Destroy());
+        tabs.OpenSub(Shop);
+
+        loader.Loads[0].Deliver();
+        Step();
+
+        Assert.Equal(["Subwindow is no longer registered."], tabs.Failures);
+    }
+
+    [Fact]
+    public void A_container_that_throws_as_it_hears_of_a_window_still_closes_the_one_before()
+    {
+        tabs.OpenSub(Bag);
+        FailAt("Shop.Shown");
+
+        tabs.OpenSub(Shop);
+
+        AssertShows(Shop);
+        CapturedLog.ExpectError("Shop.Shown failed");
+    }
+
     [Theory]
     [InlineData("Twice", "Duplicate direct Container mount: Twice")]
     [InlineData("Flat", "A unique direct RectTransform named Container is required: Flat")]

@@ -1,5 +1,6 @@
 using Ambra.Hosting;
 using Ambra.Rendering;
+using Ambra.Scenes;
 using Framework.UI.Window;
 using Framework.UI.Window.Stock;
 
@@ -65,20 +66,30 @@ public sealed class WinWaitTests : WindowTest
         CapturedLog.ExpectError("InvalidCastException");
     }
 
-    [Fact]
-    public void The_stock_windows_can_be_called_by_a_callback_that_runs_at_quit()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_stock_windows_can_be_called_at_quit(bool hasManager)
     {
-        var hasRun = false;
-        Windows.OpenWindowAsync(Bag, callback: (_, _) =>
+        if (!hasManager)
+            Relaunch();
+        var caller = new SceneObject("Caller").AddComponent<LastCaller>();
+
+        Relaunch();
+
+        Assert.True(caller.HasRun);
+    }
+
+    private sealed class LastCaller : Script
+    {
+        public bool HasRun { get; private set; }
+
+        protected override void OnDestroy()
         {
             WinWait.DestroyInstance();
             WinWait.OpenInstance();
             WinTip.OpenInstance("Goodbye");
-            hasRun = WinTip.OpenInstance(7);
-        });
-
-        Relaunch();
-
-        Assert.True(hasRun);
+            HasRun = WinTip.OpenInstance(7);
+        }
     }
 }
