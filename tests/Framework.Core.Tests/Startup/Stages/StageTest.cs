@@ -23,9 +23,13 @@ public abstract class StageTest : WindowTest
     protected static readonly string Loading = PathOf("Loading");
     protected static readonly string Start = PathOf("Start");
 
+    /// <summary>A <see cref="RewardWindow"/>.</summary>
+    protected static readonly string Reward = PathOf("Reward");
+
     private static readonly TestGame StageGame = GameWith(
         (PathOf("Loading"), Probe()),
-        (PathOf("Start"), Probe()));
+        (PathOf("Start"), Probe()),
+        (PathOf("Reward"), Probe().Replace("ProbeWindow", "RewardWindow", StringComparison.Ordinal)));
 
     protected StageTest()
         : base(StageGame)
@@ -149,4 +153,12 @@ public class ProbeStage : Stage
     private void Extra() => Forward();
 
     private void MsgOnPing(Framework.Foundation.Messaging.NotifyMessage message) => Pings++;
+}
+
+/// <summary>A window with a method that a jump can call.</summary>
+public sealed class RewardWindow : ProbeWindow
+{
+    public List<object?> Granted { get; } = [];
+
+    public void Grant(object? what) => Granted.Add(what);
 }
