@@ -31,8 +31,9 @@ public abstract class StageTest : WindowTest
         (PathOf("Start"), Probe()),
         (PathOf("Reward"), Probe().Replace("ProbeWindow", "RewardWindow", StringComparison.Ordinal)));
 
-    protected StageTest()
-        : base(StageGame)
+    /// <param name="game">A game whose templates include the loading window's, for tests that need files of their own.</param>
+    protected StageTest(TestGame? game = null)
+        : base(game ?? StageGame)
     {
         StageConfigResolver.Install(Policy);
         Factory<Stage>.Register(Plain, () => new ProbeStage());
