@@ -102,11 +102,7 @@ public sealed class MgrStageTests : StageTest
     [Fact]
     public void Aborting_fails_only_the_build_in_progress_and_the_queue_goes_on()
     {
-        Configure(StageId.StageWorld, Held);
-        Configure(StageId.StageIsland);
-        Stages.Build(StageId.StageWorld);
-        var world = Current!;
-        Stages.Build(StageId.StageIsland);
+        var world = HoldWorldWithIslandQueued();
 
         Stages.AbortCurrentWork(new ProbeStage(), "stranger");
         Stages.AbortCurrentWork(null, "nobody");
@@ -123,11 +119,7 @@ public sealed class MgrStageTests : StageTest
     [Fact]
     public void Disabling_empties_the_queue_leaves_the_stage_and_ignores_requests_until_enabled()
     {
-        Configure(StageId.StageWorld, Held);
-        Configure(StageId.StageIsland);
-        Stages.Build(StageId.StageWorld);
-        var world = Current!;
-        Stages.Build(StageId.StageIsland);
+        var world = HoldWorldWithIslandQueued();
 
         Stages.Enabled = false;
         Assert.Equal((null, 0, false, false), (Stages.current, Stages.PendingCount, Stages.IsBuilding, world.IsFlowActive));

@@ -26,7 +26,11 @@ public abstract class StageTest : WindowTest
     /// <summary>A <see cref="RewardWindow"/>.</summary>
     protected static readonly string Reward = PathOf("Reward");
 
+    /// <summary>A scene with one object, "Field".</summary>
+    protected const string Field = "Assets/Game/Maps/Field.scene";
+
     private static readonly TestGame StageGame = GameWith(
+        (Field, """{ "objects": [{ "name": "Field" }] }"""),
         (PathOf("Loading"), Probe()),
         (PathOf("Start"), Probe()),
         (PathOf("Reward"), Probe().Replace("ProbeWindow", "RewardWindow", StringComparison.Ordinal)));
@@ -70,6 +74,17 @@ public abstract class StageTest : WindowTest
         var data = StageConfigData.Create(id, factory);
         (data.SkipOptions, data.LoadingWindow, data.StartWindow) = (skip, loading, start);
         return Policy.Stages[data.RawId] = data;
+    }
+
+    /// <summary>Builds the world, which holds at its begin step, and queues the island behind it.</summary>
+    protected ProbeStage HoldWorldWithIslandQueued()
+    {
+        Configure(StageId.StageWorld, Held);
+        Configure(StageId.StageIsland);
+        Stages.Build(StageId.StageWorld);
+        var world = Current!;
+        Stages.Build(StageId.StageIsland);
+        return world;
     }
 
     private int stepsTaken;
