@@ -99,6 +99,25 @@ public sealed class MgrStageTests : StageTest
         Assert.Equal((2, false), (Stages.loadCount, Stages.IsBuilding));
     }
 
+    [Theory]
+    [InlineData("Setup")]
+    [InlineData("OnEnter")]
+    [InlineData("Begin")]
+    public void A_stage_whose_hook_or_step_throws_fails_its_build_and_the_queue_goes_on(string where)
+    {
+        Framework.Foundation.Utilities.Factory<Stage>.Register("Broken", () => new BrokenStage(where));
+        Configure(StageId.StageWorld, "Broken");
+        Configure(StageId.StageIsland);
+
+        Stages.Build(StageId.StageWorld);
+        Stages.Build(StageId.StageIsland);
+
+        CapturedLog.ExpectError($"{where} broke");
+        CapturedLog.ExpectError($"[MgrStage] Stage failed: 2001 {where} broke");
+        Assert.Equal([$"2001: {where} broke"], Policy.Aborts);
+        Assert.Equal((StageId.StageIsland, false), (Current!.id, Stages.IsBuilding));
+    }
+
     [Fact]
     public void Aborting_fails_only_the_build_in_progress_and_the_queue_goes_on()
     {
@@ -153,5 +172,32 @@ public sealed class MgrStageTests : StageTest
         Stages.Invoke(nameof(ProbeStage.ForwardNow));
         Stages.Invoke("NoSuchMethod");
         Assert.Equal(1, Stages.loadCount);
+    }
+
+    private sealed class BrokenStage(string where) : ProbeStage
+    {
+        protected internal override void Setup(StageConfigData data, StageArg? buildArg)
+        {
+            base.Setup(data, buildArg);
+            Break(nameof(Setup));
+        }
+
+        protected internal override void OnEnter()
+        {
+            Break(nameof(OnEnter));
+            base.OnEnter();
+        }
+
+        protected override void Begin()
+        {
+            Break(nameof(Begin));
+            base.Begin();
+        }
+
+        private void Break(string hook)
+        {
+            if (hook == where)
+                throw new InvalidOperationException($"{hook} broke");
+        }
     }
 }
