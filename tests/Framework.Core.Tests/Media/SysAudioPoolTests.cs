@@ -87,6 +87,9 @@ public sealed class SysAudioPoolTests : AudioTest
         Audio.Play(1, Short, false, 0, 1, 0);
         Step(20);
 
+        // The recording keeps its room, so that only the sound service and the mixer could allocate.
+        Sound.Clear();
         Assert.Equal(0, AllocatedBy(() => Step()));
+        Assert.Contains(Sound.Left, sample => sample >= 1.5f);
     }
 }
