@@ -6,6 +6,7 @@ internal static class EffectsGame
     public const string Spark = "Assets/Game/Effects/Spark.prefab";
     public const string Glow = "Assets/Game/Effects/Glow.prefab";
     public const string Missing = "Assets/Game/Effects/Missing.prefab";
+    public const string Sparkle = "Assets/Game/UI/Sparkle.prefab";
 
     public static readonly TestGame Game = new(
         (Spark, """
@@ -35,5 +36,13 @@ internal static class EffectsGame
             }
             """),
         (Glow, """{ "components": { "ParticleSystem": { "rate": 10, "lifetime": 2 } } }"""),
-        ("Assets/Game/Effects/Other.prefab", "{}"));
+        (Sparkle, """
+            {
+              "components": { "ParticleSystem": { "rate": 30, "lifetime": 1, "startSize": 0.2 } },
+              "children": [
+                { "name": "Ring", "components": { "SpriteRenderer": {} } },
+                { "name": "Tail", "components": { "TrailRenderer": {} } },
+              ],
+            }
+            """));
 }
