@@ -79,6 +79,23 @@ public sealed class StageStepTests : StageTest
     }
 
     [Fact]
+    public void A_leave_step_that_waits_for_the_loading_window_goes_on_once_when_the_window_leaves()
+    {
+        Factory<Stage>.Register("Patient", () => new ProbeStage { WaitForWindowLeave = true });
+        Configure(StageId.StageWorld, "Patient", loading: Loading);
+
+        Stages.Build(StageId.StageWorld);
+        FinishLoads();
+        Assert.Equal(["Enter", "Cleanup", "Begin", "Leave"], TakeSteps());
+
+        var transition = (TransitionArg)((Tests.UI.Window.ProbeWindow)Windows.GetWindow(Loading)!).Argument!;
+        transition.leave!();
+        transition.leave();
+        Assert.Equal(["Finish"], TakeSteps());
+        Assert.False(Stages.IsBuilding);
+    }
+
+    [Fact]
     public void The_loading_window_flag_opens_no_window_but_the_loading_display_still_starts()
     {
         Configure(StageId.StageWorld, skip: Instant | StageSkipOptions.LoadingWindow, loading: Loading);

@@ -133,6 +133,9 @@ public class ProbeStage : Stage
     /// <summary>Adds its step "Extra" with this flag, when set.</summary>
     public StageSkipOptions? ExtraFlag { get; init; }
 
+    /// <summary>Holds at its leave step until the loading window's leave transition lets it go on.</summary>
+    public bool WaitForWindowLeave { get; init; }
+
     public int Pings { get; private set; }
 
     /// <summary>Lets a held stage go on; the callback is guarded as every step's is.</summary>
@@ -164,6 +167,12 @@ public class ProbeStage : Stage
         Forward();
         if (Eager)
             Forward();
+    }
+
+    protected override void Leave()
+    {
+        if (!WaitForWindowLeave)
+            base.Leave();
     }
 
     private void Extra() => Forward();
