@@ -1,3 +1,4 @@
+using Framework.Foundation.Messaging;
 using Framework.Startup.Stages;
 
 namespace Framework.Tests.Startup.Stages;
@@ -164,14 +165,43 @@ public sealed class MgrStageTests : StageTest
     }
 
     [Fact]
-    public void Invoke_calls_the_current_stages_method_and_ignores_one_that_it_lacks()
+    public void A_leave_hook_that_throws_fails_the_build_that_replaces_its_stage_and_is_only_logged_on_disabling()
     {
-        Configure(StageId.StageWorld);
-        Stages.Build(StageId.StageWorld);
+        Framework.Foundation.Utilities.Factory<Stage>.Register("Broken", () => new BrokenStage(nameof(Stage.OnLeave)));
+        Configure(StageId.StageWorld, "Broken");
+        Configure(StageId.StageIsland, "Broken");
 
-        Stages.Invoke(nameof(ProbeStage.ForwardNow));
+        Stages.Build(StageId.StageWorld);
+        Stages.Build(StageId.StageIsland);
+        CapturedLog.ExpectError("OnLeave broke");
+        CapturedLog.ExpectError("[MgrStage] Stage failed: 2002 OnLeave broke");
+        Assert.Equal(["null: OnLeave broke"], Policy.Aborts);
+        Assert.Null(Stages.current);
+
+        Stages.Build(StageId.StageIsland);
+        Assert.Equal(StageId.StageIsland, Current!.id);
+        Stages.Enabled = false;
+        CapturedLog.ExpectError("OnLeave broke");
+        Assert.Null(Stages.current);
+        Assert.Single(Policy.Aborts);
+    }
+
+    [Fact]
+    public void Invoke_calls_the_current_stages_method_logs_what_it_throws_and_ignores_one_that_it_lacks()
+    {
+        Framework.Foundation.Utilities.Factory<Stage>.Register("Broken", () => new BrokenStage("Invoke"));
+        Configure(StageId.StageWorld);
+        Configure(StageId.StageIsland, "Broken");
+        Stages.Build(StageId.StageWorld);
+        var world = Current!;
+
+        Stages.Invoke("MsgOnPing", NotifyMessage.Create("MsgOnPing"));
         Stages.Invoke("NoSuchMethod");
-        Assert.Equal(1, Stages.loadCount);
+        Assert.Equal(1, world.Pings);
+
+        Stages.Build(StageId.StageIsland);
+        Stages.Invoke("Break", "Invoke");
+        CapturedLog.ExpectError("Invoke broke");
     }
 
     private sealed class BrokenStage(string where) : ProbeStage
@@ -192,6 +222,12 @@ public sealed class MgrStageTests : StageTest
         {
             Break(nameof(Begin));
             base.Begin();
+        }
+
+        protected internal override void OnLeave()
+        {
+            Break(nameof(OnLeave));
+            base.OnLeave();
         }
 
         private void Break(string hook)
