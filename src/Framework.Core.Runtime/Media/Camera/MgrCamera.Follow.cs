@@ -50,7 +50,7 @@ public sealed partial class MgrCamera
         if (gameplay2DMode)
         {
             if (gameplay2DScrollLocked)
-                Transform.Position = Gameplay2DScrollLockWorldPosition;
+                Transform.Position = gameplay2DScrollLockWorldPosition;
             return;
         }
 

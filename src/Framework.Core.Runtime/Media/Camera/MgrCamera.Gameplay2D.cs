@@ -14,10 +14,11 @@ public sealed partial class MgrCamera
 
     private bool gameplay2DMode;
     private bool gameplay2DScrollLocked;
+    private Vector3 gameplay2DScrollLockWorldPosition;
     private Vector3 gameplay2DFollowLocalPosition;
 
     /// <summary>Where the camera holds while the scroll is locked.</summary>
-    public Vector3 Gameplay2DScrollLockWorldPosition { get; private set; }
+    public Vector3 Gameplay2DScrollLockWorldPosition => gameplay2DScrollLockWorldPosition;
 
     public bool IsGameplay2DMode => gameplay2DMode;
 
@@ -48,7 +49,7 @@ public sealed partial class MgrCamera
         uiCameraAttached = false;
         TryAttachUiCamera();
         if (gameplay2DScrollLocked)
-            Transform.Position = Gameplay2DScrollLockWorldPosition;
+            Transform.Position = gameplay2DScrollLockWorldPosition;
 
         Log.Info("[MgrCamera] Attached managed gameplay camera. parent:", parent.IsAlive() ? parent.Name : "<world>",
             "local:", localPosition, "size:", camera.OrthographicSize);
@@ -66,9 +67,9 @@ public sealed partial class MgrCamera
             return false;
 
         if (!gameplay2DScrollLocked)
-            Gameplay2DScrollLockWorldPosition = Transform.Position;
+            gameplay2DScrollLockWorldPosition = Transform.Position;
         gameplay2DScrollLocked = true;
-        Transform.Position = Gameplay2DScrollLockWorldPosition;
+        Transform.Position = gameplay2DScrollLockWorldPosition;
         return true;
     }
 
@@ -86,7 +87,7 @@ public sealed partial class MgrCamera
     public void ClearGameplay2DScrollState()
     {
         gameplay2DScrollLocked = false;
-        (Gameplay2DScrollLockWorldPosition, gameplay2DFollowLocalPosition) = (Vector3.Zero, Vector3.Zero);
+        (gameplay2DScrollLockWorldPosition, gameplay2DFollowLocalPosition) = (Vector3.Zero, Vector3.Zero);
     }
 
     /// <summary>Takes the camera back from the game's object, where it stands, to follow as before.</summary>

@@ -214,6 +214,22 @@ public sealed class CameraRigTests : CameraRigTest
     }
 
     [Fact]
+    public void Mirrors_the_world_cameras_projection_for_its_picture_alone_while_enabled()
+    {
+        Place(Straight(), invert: true);
+        List<Matrix4x4> drawnWith = [];
+        Ambra.Rendering.Camera.RenderingStarted += camera => drawnWith.Add(camera.Projection);
+        var mirrored = Matrix4x4.CreateScale(-1, 1, 1) * World.DefaultProjection;
+
+        Ambra.Rendering.Compositor.Compose();
+        Rig.Enabled = false;
+        Ambra.Rendering.Compositor.Compose();
+
+        Assert.Equal([mirrored, World.DefaultProjection], drawnWith);
+        Assert.Equal(World.DefaultProjection, World.Projection);
+    }
+
+    [Fact]
     public void A_mount_carries_the_camera_and_hides_the_windows_until_it_is_let_go()
     {
         Place(Straight() with { Euler = new(10, 0, 0) });
