@@ -17,7 +17,7 @@ public sealed partial class MgrCamera
     {
         if (uiCameraAttached || !worldCamera.IsAlive())
             return;
-        var uiCamera = SysWindow.TryGetActiveInstance(out var windows) ? windows.uicamera : null;
+        var uiCamera = World.Find<SysWindow>(includeInactive: true)?.uicamera;
         if (!uiCamera.IsAlive())
             return;
 
