@@ -21,7 +21,7 @@ public sealed partial class MgrCamera
         euler = invert ? cfg.Euler with { Y = cfg.Euler.Y + 180 } : cfg.Euler;
         Transform.EulerAngles = euler;
 
-        direct = Transform.Find(DirectName) ?? ChildOrNew(DirectName);
+        direct = ChildOrNew(DirectName);
         var turned = Transform.EulerAngles;
         direct.EulerAngles = new(0, turned.Y, turned.Z);
 
