@@ -17,7 +17,8 @@ public sealed partial class MgrCamera
     {
         if (uiCameraAttached || !worldCamera.IsAlive())
             return;
-        var uiCamera = World.Find<SysWindow>(includeInactive: true)?.uicamera;
+        // Asked every frame until it succeeds, so it must not search the scene; it finds hidden windows too.
+        var uiCamera = SysWindow.TryGetActiveInstance(out var windows) ? windows.uicamera : null;
         if (!uiCamera.IsAlive())
             return;
 

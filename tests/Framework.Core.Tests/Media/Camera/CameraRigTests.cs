@@ -129,6 +129,18 @@ public sealed class CameraRigTests : CameraRigTest
         Assert.Equal(Vector3.Zero, Rig.ComputeBoard(new(640, 700)));
     }
 
+    [Fact]
+    public void Following_and_raycasting_allocate_nothing()
+    {
+        _ = SysWindow.Instance;
+        Place(Straight());
+        Rig.LookAt(new SceneObject("Hero").Transform);
+        Step(3);
+
+        Assert.Equal(0, AllocatedBy(() => Step()));
+        Assert.Equal(0, AllocatedBy(() => Rig.RaycastNonAlloc(new(5, 5), out _)));
+    }
+
     [Theory]
     [InlineData(-10, 0, false, 0, true)]
     [InlineData(9.99f, 0, true, 999.5f, true)]
