@@ -5,7 +5,7 @@ using Ambra.Scenes;
 using Framework.Media;
 using Framework.UI.Window;
 
-namespace Framework.Tests.Media.Camera;
+namespace Framework.Tests.Media.Rig;
 
 public sealed class CameraRigTests : CameraRigTest
 {

@@ -3,7 +3,7 @@ using Ambra.Logging;
 using Ambra.Scenes;
 using Framework.UI.Window;
 
-namespace Framework.Tests.Media.Camera;
+namespace Framework.Tests.Media.Rig;
 
 public sealed class Gameplay2DTests : CameraRigTest
 {

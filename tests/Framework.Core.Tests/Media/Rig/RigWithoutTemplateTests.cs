@@ -2,7 +2,7 @@ using Ambra.Audio;
 using Ambra.Logging;
 using Framework.Media;
 
-namespace Framework.Tests.Media.Camera;
+namespace Framework.Tests.Media.Rig;
 
 public sealed class RigWithoutTemplateTests : FrameworkTest
 {

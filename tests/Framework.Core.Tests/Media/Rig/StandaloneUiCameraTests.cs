@@ -4,7 +4,7 @@ using Framework.Media;
 using Framework.Resources.Assets;
 using Framework.UI.Window;
 
-namespace Framework.Tests.Media.Camera;
+namespace Framework.Tests.Media.Rig;
 
 public sealed class StandaloneUiCameraTests : GameTest
 {

@@ -3,7 +3,7 @@ using Ambra.Hosting;
 using Ambra.Rendering;
 using Framework.Media;
 
-namespace Framework.Tests.Media.Camera;
+namespace Framework.Tests.Media.Rig;
 
 /// <summary>The rig from its template in an installed game, on a screen of 1280 by 720.</summary>
 public abstract class CameraRigTest : GameTest
