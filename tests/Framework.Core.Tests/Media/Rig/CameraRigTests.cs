@@ -195,21 +195,27 @@ public sealed class CameraRigTests : CameraRigTest
         Assert.Equal(1, Rig.orthographicScale);
     }
 
-    [Fact]
-    public void A_shake_reads_its_curve_each_frame_and_ends_at_rest()
+    [Theory]
+    [InlineData(1, 0, new float[] { 1, 2, 1, 0, 0, 0, 0, 0, 0 })]
+    [InlineData(1.75f, 1, new float[] { 1, 2, 1, 0, 1, 2, 1, 1, 0 })]
+    public void A_shake_reads_its_curve_each_frame_and_ends_at_rest(float duration, int evaluateMode, float[] expected)
     {
+        // The curve lasts a second: it spans the shake, or repeats along it.
         Place(Straight());
-        Rig.Shake(new ShakeArg { duration = 1, range = new(0, 2, 0), path = "Assets/Game/Curve/Bump.prefab" });
+        Rig.Shake(new ShakeArg
+        {
+            duration = duration, range = new(0, 2, 0), evaluateMode = evaluateMode, path = "Assets/Game/Curve/Bump.prefab",
+        });
 
         // Frames of a quarter second let following catch up at once.
         List<float> heights = [];
-        for (var frame = 0; frame < 6; frame++)
+        for (var frame = 0; frame < expected.Length; frame++)
         {
             StepBy(0.25);
             heights.Add(MathF.Round(Rig.Transform.Position.Y, 3));
         }
 
-        Assert.Equal([1, 2, 1, 0, 0, 0], heights);
+        Assert.Equal(expected, heights);
     }
 
     [Fact]
