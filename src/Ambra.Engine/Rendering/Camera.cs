@@ -21,7 +21,9 @@ public sealed class Camera : Script
     [field: Authored]
     public bool IsOverlay { get; set; }
 
-    /// <summary>The overlay cameras that draw right after this one, in order.</summary>
+    /// <summary>
+    /// The overlay cameras that draw right after this one, in order; null where the camera was written without any.
+    /// </summary>
     [field: Authored]
     public List<Camera> Stack { get; private set; } = [];
 

@@ -1,4 +1,5 @@
 using Ambra.Logging;
+using Ambra.Rendering;
 using Ambra.Scenes;
 using Framework.Media;
 using Framework.Resources.Assets;
@@ -36,5 +37,11 @@ public sealed class StandaloneUiCameraTests : GameTest
         // It is tried once, and not again with every frame.
         Step(3);
         Assert.Single(CapturedLog.Messages(LogType.Warning));
+
+        // A camera without a stack still draws, and the windows draw after it.
+        List<Camera> drawn = [];
+        Camera.RenderingStarted += drawn.Add;
+        Compositor.Compose();
+        Assert.Equal([rig!.worldCamera!, ui], drawn);
     }
 }
