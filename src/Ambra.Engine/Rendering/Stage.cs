@@ -28,7 +28,11 @@ internal sealed class Stage
             if (camera.ClearsScreen)
                 views.Clear();
 
+            // A camera written without a stack draws alone.
             views.Add(camera);
+            if (camera.Stack is null)
+                continue;
+
             foreach (var overlay in camera.Stack)
             {
                 if (overlay is { IsActiveAndEnabled: true, IsOverlay: true })
