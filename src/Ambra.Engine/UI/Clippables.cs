@@ -32,11 +32,22 @@ internal sealed class Clippables
 
     public void Remove(RectMask mask, IClippable clippable)
     {
-        if (registered.TryGetValue(mask, out var list) && list.Remove(clippable) && list.Count == 0)
+        if (!registered.TryGetValue(mask, out var list) || !list.Remove(clippable))
+            return;
+
+        if (list.Count == 0)
             registered.Remove(mask);
+        Release(clippable);
     }
 
-    public void Forget(RectMask mask) => registered.Remove(mask);
+    public void Forget(RectMask mask)
+    {
+        if (!registered.Remove(mask, out var list))
+            return;
+
+        foreach (var clippable in list)
+            Release(clippable);
+    }
 
     /// <summary>The nearest active and enabled rectangular mask above an object, short of a canvas that sorts apart.</summary>
     public static RectMask? FindFor(Transform transform)
@@ -71,6 +82,24 @@ internal sealed class Clippables
         }
 
         servedMasks.Clear();
+    }
+
+    /// <summary>
+    /// Tells a clippable that no mask clips it any more, so that it does not keep the last rectangle it heard from one.
+    /// </summary>
+    private static void Release(IClippable clippable)
+    {
+        if (!clippable.SceneObject.IsAlive())
+            return;
+
+        Guarded.Call(
+            static clippable =>
+            {
+                clippable.Cull(default, validRect: false);
+                clippable.SetClipRect(default, validRect: false);
+            },
+            clippable,
+            clippable.SceneObject);
     }
 
     private static void Tell(RectMask mask, IClippable clippable)

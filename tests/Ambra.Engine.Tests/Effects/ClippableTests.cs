@@ -33,6 +33,22 @@ public sealed class ClippableTests : UiTest
         Assert.Same(outer, RectMask.FindFor(probe.Transform));
 
         inner.RemoveClippable(probe);
+        inner.RemoveClippable(probe);
+        Step();
+        Assert.Equal([(default(Rect), false)], probe.Take());
+    }
+
+    [Fact]
+    public void A_clippable_that_leaves_its_mask_hears_once_that_it_has_no_rectangle()
+    {
+        var mask = Box(0, 0, 50, 50).SceneObject.AddComponent<RectMask>();
+        var probe = Probe.Below(Box(0, 0, 100, 100));
+        mask.AddClippable(probe);
+        Step();
+        Assert.Equal([true], probe.Take().Select(heard => heard.Item2));
+
+        mask.SceneObject.DestroyNow();
+        Assert.Equal([(default(Rect), false)], probe.Take());
         Step();
         Assert.Empty(probe.Take());
     }
@@ -48,6 +64,7 @@ public sealed class ClippableTests : UiTest
 
         mask.AddClippable(probe);
         mask.SceneObject.DestroyNow();
+        probe.Take();
         Step();
         Assert.Empty(probe.Take());
     }
@@ -71,6 +88,7 @@ public sealed class ClippableTests : UiTest
 
         Assert.Same(restless.SceneObject, CapturedLog.ExpectError("Restless").Context);
         Assert.Single(calm.Take());
+        restless.OnHearing = null;
     }
 
     /// <summary>A rectangle given by its bottom-left corner on the screen, in the space of the test's canvas.</summary>

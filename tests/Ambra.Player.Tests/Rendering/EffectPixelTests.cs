@@ -73,7 +73,6 @@ public sealed class EffectPixelTests : PixelTest
         Assert.NotEqual(Slate, Renderer.PixelAt(232, 100));
 
         mask.RemoveClippable(clip);
-        sparks.SetPropertyBlock(null);
         Step();
         Assert.Contains(Enumerable.Range(0, 60), x => Renderer.PixelAt(241 + x, 120) != Night);
     }
@@ -112,6 +111,13 @@ public sealed class EffectPixelTests : PixelTest
 
         public void SetClipRect(Rect clipRect, bool validRect)
         {
+            if (!validRect)
+            {
+                foreach (var renderer in SceneObject.GetComponentsInChildren<Ambra.Rendering.Renderer>())
+                    renderer.SetPropertyBlock(null);
+                return;
+            }
+
             var canvas = Transform.GetComponentInParents<Canvas>()!.Transform;
             var (min, max) = (canvas.PointToWorld(new(clipRect.Min, 0)), canvas.PointToWorld(new(clipRect.Max, 0)));
             block.SetVector(Ambra.Rendering.Renderer.ClipRectProperty, new(min.X, min.Y, max.X, max.Y));
