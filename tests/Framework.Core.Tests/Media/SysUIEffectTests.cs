@@ -73,6 +73,28 @@ public sealed class SysUIEffectTests() : GameTest(EffectsGame.Game)
         Assert.Equal(UIEffectAdapter.Unclipped, ClipOf(replayed));
     }
 
+    [Theory]
+    [InlineData(true, 302)]
+    [InlineData(false, 0)]
+    public void A_pooled_effect_that_plays_again_where_no_mask_encloses_it_is_clipped_no_more(bool underCanvas, int sorted)
+    {
+        var (_, _, first) = Window(order: 100);
+        var played = Effects.PlayAttach(EffectsGame.Sparkle, first, Vector3.Zero, Vector3.Zero, Vector3.One, -1, order: 5, clip: true);
+        Step();
+        played.Destroy();
+
+        var root = underCanvas ? SceneObject.CreateRect("Bare") : new SceneObject("Loose");
+        if (underCanvas)
+            root.AddComponent<Canvas>().SortingOrder = 300;
+        var replayed = Effects.PlayAttach(EffectsGame.Sparkle, root.Transform, Vector3.Zero, Vector3.Zero, Vector3.One, -1, order: 2, clip: true);
+        Step();
+
+        Assert.Same(played, replayed);
+        Assert.Null(Adapter(replayed).parentMask);
+        Assert.Equal(UIEffectAdapter.Unclipped, ClipOf(replayed));
+        Assert.All(replayed.renderers, renderer => Assert.Equal(sorted, renderer.SortingOrder));
+    }
+
     [Fact]
     public void Outside_any_canvas_it_is_neither_sorted_nor_clipped()
     {

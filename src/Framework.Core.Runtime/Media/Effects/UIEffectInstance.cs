@@ -26,6 +26,9 @@ public sealed class UIEffectInstance : EffectHolder
     public Animator[] animators = [];
     public TrailRenderer[] trailRenderers = [];
 
+    // The renderers' own orders, for a play outside any canvas.
+    private int[] templateOrders = [];
+
     /// <summary>Carries the clip rectangle to every renderer.</summary>
     public MaterialPropertyBlock block = new();
 
@@ -75,6 +78,16 @@ public sealed class UIEffectInstance : EffectHolder
         }
     }
 
+    /// <summary>Gives every renderer of the clone back the sorting order of its template.</summary>
+    internal void RestoreSortingOrders()
+    {
+        for (var index = 0; index < renderers.Length; index++)
+        {
+            if (renderers[index].IsAlive())
+                renderers[index].SortingOrder = templateOrders[index];
+        }
+    }
+
     /// <summary>Clips every renderer to (minimum x, minimum y, maximum x, maximum y) in the world.</summary>
     public void SetClipRect(Vector4 rect)
     {
@@ -118,6 +131,7 @@ public sealed class UIEffectInstance : EffectHolder
         attach = clone;
         TransformKit.SetLayer(clone.Transform, UILayer);
         renderers = EffectPlayback.Collect<Renderer>(gameObject);
+        templateOrders = [.. renderers.Select(static renderer => renderer.SortingOrder)];
         particles = EffectPlayback.Collect<ParticleSystem>(gameObject);
         animations = EffectPlayback.Collect<Animation>(gameObject);
         animators = EffectPlayback.Collect<Animator>(gameObject);
