@@ -51,8 +51,10 @@ public sealed class SysUIEffectTests() : GameTest(EffectsGame.Game)
         Assert.Equal(new Vector4(-float.MaxValue, -float.MaxValue, float.MaxValue, float.MaxValue), ClipOf(clipped));
     }
 
-    [Fact]
-    public void A_pooled_effect_binds_to_the_canvas_order_and_clip_of_its_new_play()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pooled_effect_binds_to_the_canvas_order_and_clip_of_its_new_play(bool async)
     {
         var (_, mask, first) = Window(order: 100);
         var played = Effects.PlayAttach(EffectsGame.Sparkle, first, Vector3.Zero, Vector3.Zero, Vector3.One, -1, order: 5, clip: true);
@@ -60,7 +62,9 @@ public sealed class SysUIEffectTests() : GameTest(EffectsGame.Game)
         played.Destroy();
 
         var (canvas, _, second) = Window(order: 300);
-        var replayed = Effects.PlayAttach(EffectsGame.Sparkle, second, Vector3.Zero, Vector3.Zero, Vector3.One, -1, order: 2, clip: false);
+        var replayed = async
+            ? Effects.PlayAttachAsync(EffectsGame.Sparkle, second, Vector3.Zero, Vector3.Zero, Vector3.One, -1, order: 2, clip: false)
+            : Effects.PlayAttach(EffectsGame.Sparkle, second, Vector3.Zero, Vector3.Zero, Vector3.One, -1, order: 2, clip: false);
         Step();
 
         Assert.Same(played, replayed);
