@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ambra.Mathematics;
-using Ambra.Scenes;
 using Ambra.Rendering;
+using Ambra.Scenes;
 
 namespace Ambra.Effects;
 

@@ -16,6 +16,9 @@ public sealed partial class ParticleSystem : Renderer
     // A cycle shorter than this would emit without end in no time at all.
     private const float ShortestCycle = 0.01f;
 
+    // Held at a time that was asked for, which Play goes on from rather than starting again.
+    private bool isHeld;
+
     /// <summary>The seconds of one cycle of emission.</summary>
     [field: Authored]
     public float Duration { get; set; } = 5;
@@ -93,12 +96,15 @@ public sealed partial class ParticleSystem : Renderer
     /// <summary>Whether a particle shows now or will show later.</summary>
     public bool IsAlive => Looping || Time < Duration + Lifetime;
 
-    /// <summary>Lets its time run; a system that had ended begins again.</summary>
+    /// <summary>
+    /// Lets its time run. A system that had ended begins again; one held by <see cref="Simulate"/> goes on from there,
+    /// even when that lies past its end.
+    /// </summary>
     public void Play(bool withChildren = true) => ForEachSystem(withChildren, static system =>
     {
-        if (!system.IsAlive)
+        if (!system.IsAlive && !system.isHeld)
             system.Time = 0;
-        system.IsPlaying = true;
+        (system.IsPlaying, system.isHeld) = (true, false);
     });
 
     /// <summary>Moves it to a time, or that far on, and holds it there until <see cref="Play"/>.</summary>
@@ -106,14 +112,14 @@ public sealed partial class ParticleSystem : Renderer
         ForEachSystem(withChildren, system =>
         {
             system.Time = Math.Max(0, restart ? time : system.Time + time);
-            system.IsPlaying = false;
+            (system.IsPlaying, system.isHeld) = (false, true);
         });
 
     protected override void OnEnable()
     {
         base.OnEnable();
         if (PlayOnAwake)
-            (Time, IsPlaying) = (0, true);
+            (Time, IsPlaying, isHeld) = (0, true, false);
     }
 
     protected override void OnUpdate()

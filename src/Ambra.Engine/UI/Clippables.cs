@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ambra.Hosting;
+using Ambra.Logging;
 using Ambra.Mathematics;
 using Ambra.Scenes;
 
@@ -10,6 +11,7 @@ internal sealed class Clippables
 {
     private readonly Dictionary<RectMask, List<IClippable>> registered = [];
     private readonly List<IClippable> serving = [];
+    private readonly List<RectMask> servedMasks = [];
 
     public Clippables()
     {
@@ -30,11 +32,22 @@ internal sealed class Clippables
 
     public void Remove(RectMask mask, IClippable clippable)
     {
-        if (registered.TryGetValue(mask, out var list) && list.Remove(clippable) && list.Count == 0)
+        if (!registered.TryGetValue(mask, out var list) || !list.Remove(clippable))
+            return;
+
+        if (list.Count == 0)
             registered.Remove(mask);
+        Release(clippable);
     }
 
-    public void Forget(RectMask mask) => registered.Remove(mask);
+    public void Forget(RectMask mask)
+    {
+        if (!registered.Remove(mask, out var list))
+            return;
+
+        foreach (var clippable in list)
+            Release(clippable);
+    }
 
     /// <summary>The nearest active and enabled rectangular mask above an object, short of a canvas that sorts apart.</summary>
     public static RectMask? FindFor(Transform transform)
@@ -52,22 +65,49 @@ internal sealed class Clippables
 
     private void Serve()
     {
-        foreach (var (mask, list) in registered)
+        // Copies, because a clippable may register itself elsewhere when it hears its rectangle.
+        servedMasks.AddRange(registered.Keys);
+        foreach (var mask in servedMasks)
         {
-            serving.AddRange(list);
+            if (registered.TryGetValue(mask, out var list))
+                serving.AddRange(list);
+
             foreach (var clippable in serving)
             {
-                if (!clippable.SceneObject.IsAlive())
-                    continue;
-
-                var canvas = clippable.SceneObject.GetComponentInParents<Canvas>(includeInactive: true);
-                var valid = TryFindRectangle(mask, canvas, out var rectangle);
-                clippable.Cull(rectangle, valid);
-                clippable.SetClipRect(rectangle, valid);
+                if (clippable.SceneObject.IsAlive())
+                    Guarded.Call(static call => Tell(call.mask, call.clippable), (mask, clippable), clippable.SceneObject);
             }
 
             serving.Clear();
         }
+
+        servedMasks.Clear();
+    }
+
+    /// <summary>
+    /// Tells a clippable that no mask clips it any more, so that it does not keep the last rectangle it heard from one.
+    /// </summary>
+    private static void Release(IClippable clippable)
+    {
+        if (!clippable.SceneObject.IsAlive())
+            return;
+
+        Guarded.Call(
+            static clippable =>
+            {
+                clippable.Cull(default, validRect: false);
+                clippable.SetClipRect(default, validRect: false);
+            },
+            clippable,
+            clippable.SceneObject);
+    }
+
+    private static void Tell(RectMask mask, IClippable clippable)
+    {
+        var canvas = clippable.SceneObject.GetComponentInParents<Canvas>(includeInactive: true);
+        var valid = TryFindRectangle(mask, canvas, out var rectangle);
+        clippable.Cull(rectangle, valid);
+        clippable.SetClipRect(rectangle, valid);
     }
 
     /// <summary>

@@ -13,6 +13,7 @@ public sealed class RectMask : Clipper
     /// <summary>From the next layout on, tells the clippable its rectangle in every frame, until it is removed.</summary>
     public void AddClippable(IClippable clippable) => Clippables.Current.Add(this, clippable);
 
+    /// <summary>Stops telling the clippable its rectangle, and tells it once that it has none.</summary>
     public void RemoveClippable(IClippable clippable) => Clippables.Current.Remove(this, clippable);
 
     protected override void OnDestroy()

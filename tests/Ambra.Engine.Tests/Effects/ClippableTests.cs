@@ -33,6 +33,22 @@ public sealed class ClippableTests : UiTest
         Assert.Same(outer, RectMask.FindFor(probe.Transform));
 
         inner.RemoveClippable(probe);
+        inner.RemoveClippable(probe);
+        Step();
+        Assert.Equal([(default(Rect), false)], probe.Take());
+    }
+
+    [Fact]
+    public void A_clippable_that_leaves_its_mask_hears_once_that_it_has_no_rectangle()
+    {
+        var mask = Box(0, 0, 50, 50).SceneObject.AddComponent<RectMask>();
+        var probe = Probe.Below(Box(0, 0, 100, 100));
+        mask.AddClippable(probe);
+        Step();
+        Assert.Equal([true], probe.Take().Select(heard => heard.Item2));
+
+        mask.SceneObject.DestroyNow();
+        Assert.Equal([(default(Rect), false)], probe.Take());
         Step();
         Assert.Empty(probe.Take());
     }
@@ -48,8 +64,31 @@ public sealed class ClippableTests : UiTest
 
         mask.AddClippable(probe);
         mask.SceneObject.DestroyNow();
+        probe.Take();
         Step();
         Assert.Empty(probe.Take());
+    }
+
+    [Fact]
+    public void A_clippable_that_throws_or_moves_to_another_mask_as_it_hears_leaves_the_others_served()
+    {
+        var first = Box(0, 0, 50, 50).SceneObject.AddComponent<RectMask>();
+        var second = Box(0, 0, 20, 20).SceneObject.AddComponent<RectMask>();
+        var restless = Probe.Below(first.Transform);
+        var calm = Probe.Below(first.Transform);
+        restless.OnHearing = () =>
+        {
+            second.AddClippable(restless);
+            throw new InvalidOperationException("Restless");
+        };
+        first.AddClippable(restless);
+        first.AddClippable(calm);
+
+        Step();
+
+        Assert.Same(restless.SceneObject, CapturedLog.ExpectError("Restless").Context);
+        Assert.Single(calm.Take());
+        restless.OnHearing = null;
     }
 
     /// <summary>A rectangle given by its bottom-left corner on the screen, in the space of the test's canvas.</summary>
@@ -76,7 +115,13 @@ public sealed class ClippableTests : UiTest
         {
         }
 
-        public void SetClipRect(Rect clipRect, bool validRect) => heard.Add((clipRect, validRect));
+        public Action? OnHearing { get; set; }
+
+        public void SetClipRect(Rect clipRect, bool validRect)
+        {
+            heard.Add((clipRect, validRect));
+            OnHearing?.Invoke();
+        }
 
         public void Cull(Rect clipRect, bool validRect)
         {

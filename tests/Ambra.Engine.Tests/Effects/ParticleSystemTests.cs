@@ -77,6 +77,24 @@ public sealed class ParticleSystemTests : DrawingTest
     }
 
     [Fact]
+    public void A_system_moved_past_its_end_stays_ended_when_played_until_it_is_played_again()
+    {
+        var system = NewSystem(system => (system.Looping, system.Duration, system.Lifetime) = (false, 1, 1));
+        system.Simulate(5);
+        system.Play();
+        Step();
+
+        Assert.Equal(0, QuadsDrawn());
+        Assert.False(system.IsPlaying);
+        Assert.True(system.Time >= 5);
+
+        system.Play();
+        Step();
+        Assert.True(system.IsPlaying);
+        Assert.InRange(system.Time, 0, 0.05);
+    }
+
+    [Fact]
     public void Simulates_and_plays_its_children_too_unless_told_otherwise()
     {
         var parent = NewSystem();

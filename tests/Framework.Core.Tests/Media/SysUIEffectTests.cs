@@ -51,8 +51,10 @@ public sealed class SysUIEffectTests() : GameTest(EffectsGame.Game)
         Assert.Equal(new Vector4(-float.MaxValue, -float.MaxValue, float.MaxValue, float.MaxValue), ClipOf(clipped));
     }
 
-    [Fact]
-    public void A_pooled_effect_binds_to_the_canvas_order_and_clip_of_its_new_play()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pooled_effect_binds_to_the_canvas_order_and_clip_of_its_new_play(bool async)
     {
         var (_, mask, first) = Window(order: 100);
         var played = Effects.PlayAttach(EffectsGame.Sparkle, first, Vector3.Zero, Vector3.Zero, Vector3.One, -1, order: 5, clip: true);
@@ -60,7 +62,9 @@ public sealed class SysUIEffectTests() : GameTest(EffectsGame.Game)
         played.Destroy();
 
         var (canvas, _, second) = Window(order: 300);
-        var replayed = Effects.PlayAttach(EffectsGame.Sparkle, second, Vector3.Zero, Vector3.Zero, Vector3.One, -1, order: 2, clip: false);
+        var replayed = async
+            ? Effects.PlayAttachAsync(EffectsGame.Sparkle, second, Vector3.Zero, Vector3.Zero, Vector3.One, -1, order: 2, clip: false)
+            : Effects.PlayAttach(EffectsGame.Sparkle, second, Vector3.Zero, Vector3.Zero, Vector3.One, -1, order: 2, clip: false);
         Step();
 
         Assert.Same(played, replayed);
@@ -71,6 +75,28 @@ public sealed class SysUIEffectTests() : GameTest(EffectsGame.Game)
         mask.Transform.LocalPosition = new(10, 20, 0);
         Step();
         Assert.Equal(UIEffectAdapter.Unclipped, ClipOf(replayed));
+    }
+
+    [Theory]
+    [InlineData(true, 302)]
+    [InlineData(false, 0)]
+    public void A_pooled_effect_that_plays_again_where_no_mask_encloses_it_is_clipped_no_more(bool underCanvas, int sorted)
+    {
+        var (_, _, first) = Window(order: 100);
+        var played = Effects.PlayAttach(EffectsGame.Sparkle, first, Vector3.Zero, Vector3.Zero, Vector3.One, -1, order: 5, clip: true);
+        Step();
+        played.Destroy();
+
+        var root = underCanvas ? SceneObject.CreateRect("Bare") : new SceneObject("Loose");
+        if (underCanvas)
+            root.AddComponent<Canvas>().SortingOrder = 300;
+        var replayed = Effects.PlayAttach(EffectsGame.Sparkle, root.Transform, Vector3.Zero, Vector3.Zero, Vector3.One, -1, order: 2, clip: true);
+        Step();
+
+        Assert.Same(played, replayed);
+        Assert.Null(Adapter(replayed).parentMask);
+        Assert.Equal(UIEffectAdapter.Unclipped, ClipOf(replayed));
+        Assert.All(replayed.renderers, renderer => Assert.Equal(sorted, renderer.SortingOrder));
     }
 
     [Fact]

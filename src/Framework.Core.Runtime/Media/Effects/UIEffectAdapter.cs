@@ -43,7 +43,12 @@ public sealed class UIEffectAdapter : Script, IClippable
 
         canvas = Transform.GetComponentInParents<Canvas>(includeInactive: true);
         if (!canvas.IsAlive())
+        {
+            // A holder from the pool may have sorted and clipped under a canvas in an earlier play.
+            LeaveMask();
+            instance.RestoreSortingOrders();
             return;
+        }
 
         sortingOrder = OrderOf(canvas);
         instance.SetSortingOrder(order + sortingOrder);
