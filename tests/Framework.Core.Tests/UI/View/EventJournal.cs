@@ -38,6 +38,10 @@ public sealed class EventJournal : ViewBase
     private void Ended(ViewBase view, SceneObject target, Vector2 at, PointerEvent pointer) =>
         Note($"{view.GetViewName()} ended at {at.X}");
 
+    private void Link(ViewBase view, SceneObject text, string id) => Note($"Link {id}");
+
+    private void Typed(ViewBase view, SceneObject text, string shown) => Note($"Typed {shown}");
+
     private void Create(ViewBase list, ViewItemBase item, int index) => Note($"create {item.data} at {index}");
 
     private void Draw(ViewBase list, ViewItemBase item)
