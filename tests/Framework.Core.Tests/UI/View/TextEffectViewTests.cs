@@ -76,12 +76,7 @@ public sealed class TextEffectViewTests : ViewTest
 
         // Six characters at 0.1 s, then six at 0.2 s: with frames of 0.02 s, 5 and 10 frames each.
         view.TypeText("Hello,<b>[speed=0.2] wor</b>ld", 0.1f);
-        var shown = new List<int>();
-        for (var frame = 0; frame < 200 && view.IsSkippable(); frame++)
-        {
-            shown.Add(Label.VisibleLimit);
-            Step();
-        }
+        var shown = TypeOut(view);
 
         Assert.Equal("Hello,<b> wor</b>ld", Label.Text);
         Assert.Equal(Enumerable.Range(0, 12), shown.Distinct());
@@ -101,12 +96,7 @@ public sealed class TextEffectViewTests : ViewTest
         var view = OpenTyping();
 
         view.TypeText(text, 0.02f);
-        var frames = 0;
-        while (view.IsSkippable() && frames < 100)
-        {
-            Step();
-            frames++;
-        }
+        var frames = TypeOut(view).Count;
 
         Assert.Equal((shown, characters), (Label.Text, frames));
     }
@@ -117,14 +107,8 @@ public sealed class TextEffectViewTests : ViewTest
         var view = OpenTyping();
 
         view.TypeText("ab[speed=0]cde", 0);
-        var shown = new List<int>();
-        for (var frame = 0; frame < 20 && view.IsSkippable(); frame++)
-        {
-            shown.Add(Label.VisibleLimit);
-            Step();
-        }
 
-        Assert.Equal([0, 0, 0, 1, 1, 1, 2, 3, 4], shown);
+        Assert.Equal([0, 0, 0, 1, 1, 1, 2, 3, 4], TypeOut(view));
     }
 
     [Fact]
@@ -146,6 +130,19 @@ public sealed class TextEffectViewTests : ViewTest
         view.TypeText("Again", 1);
         view.SceneObject.SetActive(false);
         Assert.False(view.IsSkippable());
+    }
+
+    /// <summary>Steps until the typing ends, and tells how many characters showed in each frame.</summary>
+    private List<int> TypeOut(ViewTypeTextPro view)
+    {
+        var shown = new List<int>();
+        for (var frame = 0; frame < 500 && view.IsSkippable(); frame++)
+        {
+            shown.Add(Label.VisibleLimit);
+            Step();
+        }
+
+        return shown;
     }
 
     private void ClickCharacter(int index)
