@@ -12,7 +12,8 @@ namespace Framework.UI.View;
 public class ViewTextLinkPro : ViewTemplate<Label>, IPointerClickHandler
 {
     public const string UrlPattern =
-        @"(http|https)://(([a-zA-Z0-9]+(-[a-zA-Z0-9]+)*\.)+[a-zA-Z]{2,}|localhost)(:\d+)?(/[a-zA-Z0-9\-\._~%/?:#@&=+$,]*)*";
+        @"(http|https)://(([a-zA-Z0-9]+(-[a-zA-Z0-9]+)*\.)+[a-zA-Z]{2,}|localhost)(:\d+)?"
+        + @"(/[a-zA-Z0-9\-\._~%/?:#@&=+$,]*)*";
 
     private static readonly Regex Url = new(UrlPattern, RegexOptions.CultureInvariant);
 
@@ -29,10 +30,11 @@ public class ViewTextLinkPro : ViewTemplate<Label>, IPointerClickHandler
     /// <summary>Wraps each web address of the text in link markup, unless the text holds links already.</summary>
     public void MatcheLink()
     {
-        if (source is not { } label || string.IsNullOrEmpty(label.Text) || label.Text.Contains("<link=", StringComparison.Ordinal))
+        var text = source?.Text;
+        if (string.IsNullOrEmpty(text) || text.Contains("<link=", StringComparison.Ordinal))
             return;
 
-        var text = label.Text;
+        var label = source!;
         var matches = Url.Matches(text);
         if (matches.Count == 0)
             return;

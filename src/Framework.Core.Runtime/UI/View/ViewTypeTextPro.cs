@@ -146,7 +146,9 @@ public class ViewTypeTextPro : ViewTemplate<Label>
 
         // "NaN" and "1e50" parse, but would stall or end the typing.
         var number = text.AsSpan(at + SpeedTag.Length, close - at - SpeedTag.Length);
-        if (!float.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out speed) || !float.IsFinite(speed))
+        if (!float.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out speed))
+            return false;
+        if (!float.IsFinite(speed))
             return false;
 
         end = close + 1;

@@ -4,7 +4,7 @@ using Ambra.UI.Events;
 
 namespace Framework.UI.Widgets;
 
-/// <summary>Relays the beginning, the moves and the end of a drag of its object, with the pointer's screen position.</summary>
+/// <summary>Relays the beginning, the moves and the end of a drag of its object, with the pointer's position.</summary>
 public sealed class Drag : UiScript, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public sealed class DragEvent : UIEvent<Vector2>;

@@ -3,7 +3,7 @@ using Ambra.UI.Layout;
 
 namespace Framework.UI.Widgets;
 
-/// <summary>Gives the grid beside it as many columns as its width holds, and centres them with equal side padding.</summary>
+/// <summary>Gives the grid beside it as many columns as its width holds, centred by equal side padding.</summary>
 public sealed class GridLayoutAspectCenter : UiScript
 {
     private GridGroup? layout;

@@ -7,7 +7,7 @@ using Ambra.UI.Widgets;
 
 namespace Framework.UI.Widgets;
 
-/// <summary>A widget that a <see cref="NavigationManager"/> above it can give the focus to, by key or by pointer.</summary>
+/// <summary>A widget that a <see cref="NavigationManager"/> above it gives the focus to, by key or pointer.</summary>
 public sealed partial class NavigationItem : Script, IPointerEnterHandler, ISelectHandler, IDeselectHandler
 {
     /// <summary>Which moves may leave an item.</summary>

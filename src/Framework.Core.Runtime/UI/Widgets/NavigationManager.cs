@@ -97,7 +97,7 @@ public sealed partial class NavigationManager : Script
         }
     }
 
-    /// <summary>Submits the focused item, first focusing the first available one if none is; false without any.</summary>
+    /// <summary>Submits the focused item, focusing the first available one if none is; false without any.</summary>
     public bool SubmitCurrent()
     {
         if (!current.IsAlive() || !current.IsAvailable())

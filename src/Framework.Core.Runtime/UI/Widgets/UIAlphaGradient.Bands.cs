@@ -15,7 +15,9 @@ public sealed partial class UIAlphaGradient
     // The bottom line and the height over which the alpha blends, for the rebuild in progress.
     private (float Bottom, float Height) fade;
 
-    /// <summary>Cuts every triangle into the bands below, between and above the lines; false when it would be too many.</summary>
+    /// <summary>
+    /// Cuts every triangle into the bands below, between and above the lines; false if that is too much.
+    /// </summary>
     private bool Cut(float y0, float y1, float fadeHeight)
     {
         output.Clear();
@@ -51,7 +53,9 @@ public sealed partial class UIAlphaGradient
         }
     }
 
-    /// <summary>The factor in the band between these bounds: fixed below and above the lines, blended between.</summary>
+    /// <summary>
+    /// The factor in the band between these bounds: fixed below and above the lines, blended between.
+    /// </summary>
     private float AlphaAt(float y, float lower, float upper) =>
         !float.IsFinite(lower) ? bottomAlpha
         : !float.IsFinite(upper) ? topAlpha
@@ -97,6 +101,9 @@ public sealed partial class UIAlphaGradient
         byte Channel(byte first, byte second) => (byte)(first + (second - first) * t);
     }
 
-    private static Vertex ScaleAlpha(Vertex vertex, float factor) =>
-        vertex with { Color = vertex.Color with { A = (byte)Math.Clamp(MathF.Round(vertex.Color.A * factor), 0, 255) } };
+    private static Vertex ScaleAlpha(Vertex vertex, float factor)
+    {
+        var alpha = (byte)Math.Clamp(MathF.Round(vertex.Color.A * factor), 0, 255);
+        return vertex with { Color = vertex.Color with { A = alpha } };
+    }
 }

@@ -63,7 +63,9 @@ public sealed partial class UIDraggable : UiScript,
 
     public string PositionKey => positionKey;
 
-    /// <summary>Sets what is moved and where, and whether dragging is on; the position is restored at the frame's end.</summary>
+    /// <summary>
+    /// Sets what is moved, where, and whether dragging is on; the position is restored at the frame's end.
+    /// </summary>
     public void Configure(RectTransform? targetRectOverride, RectTransform? boundsRect, bool enabled)
     {
         (target, bounds, dragEnabled) = (targetRectOverride, boundsRect, enabled);

@@ -2,7 +2,9 @@ using Ambra.Logging;
 
 namespace Framework.UI.Widgets;
 
-/// <summary>An event that a widget raises with one value; a listener that throws is logged, and the rest still hear it.</summary>
+/// <summary>
+/// An event that a widget raises with one value. A listener that throws is logged; the rest still hear it.
+/// </summary>
 public class UIEvent<T>
 {
     private Action<T>? listeners;

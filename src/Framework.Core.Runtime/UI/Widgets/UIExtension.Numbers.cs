@@ -57,7 +57,8 @@ public static partial class UIExtension
     }
 
     /// <inheritdoc cref="SetTextHMS(Label, TimeSpan)"/>
-    public static void SetTextHMS(Label text, int seconds) => SetTextHMS(text, TimeSpan.FromSeconds(Math.Max(0, seconds)));
+    public static void SetTextHMS(Label text, int seconds) =>
+        SetTextHMS(text, TimeSpan.FromSeconds(Math.Max(0, seconds)));
 
     private static void SetDecimal<T>(Label text, T value, int precision)
         where T : IBinaryFloatingPointIeee754<T>

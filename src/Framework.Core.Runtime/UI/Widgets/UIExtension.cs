@@ -12,10 +12,14 @@ namespace Framework.UI.Widgets;
 /// <summary>A rectangle of whole pixels.</summary>
 public readonly record struct RectInt(int X, int Y, int Width, int Height);
 
-/// <summary>Helpers for widgets: text without allocation, screen rectangles from the top left, styling from assets.</summary>
+/// <summary>
+/// Helpers for widgets: text without allocation, screen rectangles from the top left, styles from assets.
+/// </summary>
 public static partial class UIExtension
 {
-    /// <summary>The point at which the window manager's camera shows a world point, counted from the screen's top left.</summary>
+    /// <summary>
+    /// The pixel at which the window manager's camera shows a world point, from the screen's top left.
+    /// </summary>
     /// <exception cref="InvalidOperationException">The window manager has no camera.</exception>
     public static Vector3 ConvertWXCoordinate(Vector3 position)
     {
@@ -71,7 +75,9 @@ public static partial class UIExtension
             image.Material = material;
     }
 
-    /// <summary>The component of a type on the object at a path below a transform, or null, logged, without the object.</summary>
+    /// <summary>
+    /// The component of a type on the object at a path below a transform; null, logged, without the object.
+    /// </summary>
     public static T? Get<T>(Transform transform, string path)
         where T : Component
     {

@@ -5,7 +5,7 @@ using Ambra.Scenes;
 
 namespace Framework.UI.Widgets;
 
-/// <summary>A reel: its items turn round a number of times and come to rest with the chosen one in the middle.</summary>
+/// <summary>A reel: its items turn round some times and come to rest with the chosen one in the middle.</summary>
 public sealed class UISpin : Script
 {
     [Authored] private List<Transform> items = [];

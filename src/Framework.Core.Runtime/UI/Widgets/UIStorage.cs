@@ -61,7 +61,10 @@ public sealed class UIStorage : UiScript
     private void ApplyHeight()
     {
         if (Content.IsAlive())
-            RectTransform.SizeDelta = RectTransform.SizeDelta with { Y = isOpen ? Content.Size.Y + ExtraHeight : originalHeight };
+        {
+            var height = isOpen ? Content.Size.Y + ExtraHeight : originalHeight;
+            RectTransform.SizeDelta = RectTransform.SizeDelta with { Y = height };
+        }
     }
 
     private void UpdateArrow()

@@ -30,7 +30,7 @@ public sealed class ViewportLayout : UiScript
     public static Vector2 CalculateSize(Vector2 parentSize, float top, float bottom, float maxHeight, float side) =>
         new(Math.Max(0, parentSize.X - 2 * side), Math.Max(0, Math.Min(maxHeight, parentSize.Y - top - bottom)));
 
-    /// <summary>The width of each of a number of columns in a content width, after padding and spacing; 0 when none fit.</summary>
+    /// <summary>The width of each of so many columns, after padding and spacing; 0 when they do not fit.</summary>
     public static float CalculateCellWidth(
         float contentWidth, int columns, float spacing, int paddingLeft, int paddingRight)
     {

@@ -106,7 +106,8 @@ public sealed class ViewportOrientationVariant : Script
         {
             EngineLog.Error(
                 string.Format(null, Uncontrollable, nameof(ViewportOrientationVariant), index)
-                + "its own GameObject, an ancestor, or an object outside its child hierarchy. Use a child wrapper target.",
+                + "its own GameObject, an ancestor, or an object outside its child hierarchy. "
+                + "Use a child wrapper target.",
                 this);
             return;
         }

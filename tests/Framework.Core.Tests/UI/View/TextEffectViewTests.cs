@@ -20,7 +20,8 @@ public sealed class TextEffectViewTests : ViewTest
 
         Assert.Equal(
             "Shop at <color=#2828FF><link=https://shop.example.com/sale?id=3><u>https://shop.example.com/sale?id=3</u>"
-            + "</link></color> or <color=#2828FF><link=http://localhost:8080><u>http://localhost:8080</u></link></color> today",
+            + "</link></color> or <color=#2828FF><link=http://localhost:8080><u>http://localhost:8080</u></link>"
+            + "</color> today",
             Label.Text);
 
         Label.Text = "<link=x>old</link> https://a.example.org";
@@ -157,7 +158,9 @@ public sealed class TextEffectViewTests : ViewTest
         Show($$"""
             {
               "name": "Text", "rect": { "size": [900, 60] },
-              "components": { "Label": { "text": "{{text}}" }, "ViewTextLinkPro": { "OnLinkClickFunction": "Link", {{options}} } },
+              "components": {
+                "Label": { "text": "{{text}}" }, "ViewTextLinkPro": { "OnLinkClickFunction": "Link", {{options}} },
+              },
             }
             """);
         Page.Events.Clear();

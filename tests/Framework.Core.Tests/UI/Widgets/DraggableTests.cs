@@ -102,7 +102,9 @@ public sealed class DraggableTests : ViewTest
     }
 
     [Theory]
-    [InlineData(""" "rememberPosition": true, "positionKey": " chat" """, "Area/Panel", "Area", "Position memory requires an explicit trimmed key.")]
+    [InlineData(
+        """ "rememberPosition": true, "positionKey": " chat" """, "Area/Panel", "Area",
+        "Position memory requires an explicit trimmed key.")]
     [InlineData(""" "dragThreshold": -1 """, "Area/Panel", "Area", "Drag threshold must be finite and non-negative.")]
     [InlineData("", "Area/Panel", null, "A bounds RectTransform is required.")]
     [InlineData("", "Area/Panel", "Area/Panel", "Target and bounds must be different RectTransforms.")]

@@ -62,7 +62,8 @@ public sealed class MeshEffectTests : UiTest
         fade.ModifyMesh(mesh);
 
         var vertices = mesh.Vertices.ToArray();
-        Assert.Equal([-50, -25, 25, 50], vertices.Select(vertex => MathF.Round(vertex.Position.Y, 3)).Distinct().Order());
+        var heights = vertices.Select(vertex => MathF.Round(vertex.Position.Y, 3)).Distinct().Order();
+        Assert.Equal([-50, -25, 25, 50], heights);
         Assert.All(vertices.Where(vertex => vertex.Position.Y <= -24.99f), vertex => Assert.Equal(102, vertex.Color.A));
         Assert.All(vertices.Where(vertex => vertex.Position.Y >= 24.99f), vertex => Assert.Equal(204, vertex.Color.A));
         var cut = vertices.First(vertex => vertex.Position is { X: -100, Y: -25 });
@@ -77,7 +78,8 @@ public sealed class MeshEffectTests : UiTest
     public void A_fade_leaves_alone_what_it_cannot_cut(ImageKind kind, float bottom, float top)
     {
         image.Kind = kind;
-        var fade = image.SceneObject.AddComponent<UIAlphaGradient>(fade => (fade.BottomPosition, fade.TopPosition) = (bottom, top));
+        var fade = image.SceneObject.AddComponent<UIAlphaGradient>(fade =>
+            (fade.BottomPosition, fade.TopPosition) = (bottom, top));
         var mesh = Quad();
         var before = mesh.Vertices.ToArray();
 
@@ -123,7 +125,7 @@ public sealed class MeshEffectTests : UiTest
     {
         Box(0, 0, 10, 10, image.Transform).SceneObject.Name = "Icon";
 
-        Assert.Same(image.Transform.Find("Icon")!.GetComponent<RectTransform>(), UIExtension.Get<RectTransform>(image.Transform, "Icon"));
+        Assert.Same(image.Transform.Find("Icon"), UIExtension.Get<RectTransform>(image.Transform, "Icon"));
         Assert.Null(UIExtension.Get<Image>(image.Transform, "Icon/Badge"));
         Assert.Null(UIExtension.Get<Image>(image.Transform, "Icon/Badge"));
 

@@ -155,7 +155,9 @@ public sealed class NavigationTests : ViewTest
         // A cursor is looked for below the item, then below its parent: the group keeps the last item's tint its own.
         Open(
             Item("Viewed", 0, 0, more: """, "UIButtonStateView": {}""") + ","
-            + Item("Pointed", 120, 0, children: """[{ "name": "Deep", "rect": {}, "children": [{ "name": "Cursor", "rect": {} }] }]""")
+            + Item("Pointed", 120, 0, children: """
+                [{ "name": "Deep", "rect": {}, "children": [{ "name": "Cursor", "rect": {} }] }]
+                """)
             + $$""", { "name": "Group", "rect": {}, "children": [{{Item("Tinted", 240, 0)}}] }""");
         var changes = new List<bool>();
         At<NavigationItem>("Panel/Group/Tinted").onNavigate.AddListener(changes.Add);
@@ -166,7 +168,8 @@ public sealed class NavigationTests : ViewTest
         Assert.False(cursor.IsActiveSelf);
         Press(Key.Right);
         Assert.Equal("Pointed", Focused);
-        Assert.Equal((UIButtonVisualState.Normal, true), (At<UIButtonStateView>("Panel/Viewed").CurrentState, cursor.IsActiveSelf));
+        var viewed = At<UIButtonStateView>("Panel/Viewed");
+        Assert.Equal((UIButtonVisualState.Normal, true), (viewed.CurrentState, cursor.IsActiveSelf));
 
         Press(Key.Right);
         Assert.Equal((false, new Color(1, 0.86f, 0.35f, 1)), (cursor.IsActiveSelf, tinted.Color));

@@ -44,7 +44,9 @@ public sealed class OrientationVariantTests : WindowTest
     [Fact]
     public void A_rule_for_the_owner_or_outside_it_is_logged_and_skipped_and_the_others_still_hold()
     {
-        Open(""" { "target": "#", "visibility": "PortraitOnly" }, { "target": "#", "visibility": "Unchanged" }, """ + Entries);
+        Open("""
+            { "target": "#", "visibility": "PortraitOnly" }, { "target": "#", "visibility": "Unchanged" },
+            """ + Entries);
 
         CapturedLog.ExpectError(
             "[ViewportOrientationVariant] Entry 0 cannot control its own GameObject, an ancestor, or an object outside "
@@ -57,7 +59,8 @@ public sealed class OrientationVariantTests : WindowTest
     [InlineData(10, -1, "screenHeight", "Viewport height must be positive.")]
     public void A_screen_without_area_has_no_orientation(int width, int height, string name, string message)
     {
-        var error = Assert.Throws<ArgumentOutOfRangeException>(() => ViewportOrientationVariant.IsPortrait(width, height));
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() =>
+            ViewportOrientationVariant.IsPortrait(width, height));
 
         Assert.Equal((name, message), (error.ParamName, error.Message.Split(" (")[0]));
         Assert.True(ViewportOrientationVariant.IsPortrait(1080, 1080));

@@ -53,7 +53,9 @@ public sealed class SafeAreaAndGridTests : UiTest
         var error = Assert.Throws<ArgumentOutOfRangeException>(() =>
             FixSafeArea.NormalizeSafeArea(new(0, 0, 10, 10), new(100, 0)));
 
-        Assert.Equal(("screenSize", "Safe-area screen width and height must both be positive."), (error.ParamName, error.Message.Split(" (")[0]));
+        Assert.Equal(
+            ("screenSize", "Safe-area screen width and height must both be positive."),
+            (error.ParamName, error.Message.Split(" (")[0]));
     }
 
     [Theory]

@@ -16,7 +16,8 @@ public sealed class SmallWidgetTests : ViewTest
     {
         Show("""
             {
-              "name": "Reel", "rect": {}, "components": { "UISpin": { "items": ["#Reel/0", "#Reel/1", "#Reel/2", "#Reel/3"] } },
+              "name": "Reel", "rect": {},
+              "components": { "UISpin": { "items": ["#Reel/0", "#Reel/1", "#Reel/2", "#Reel/3"] } },
               "children": [{ "name": "0" }, { "name": "1" }, { "name": "2" }, { "name": "3" }],
             }
             """);
@@ -58,7 +59,9 @@ public sealed class SmallWidgetTests : ViewTest
             {
               "name": "Empty", "rect": { "size": [300, 100] },
               "components": { "UIStorage": { "Content": "#Empty/Rows" } },
-              "children": [{ "name": "Rows", "rect": {}, "children": [{ "name": "Hidden", "active": false, "rect": {} }] }],
+              "children": [
+                { "name": "Rows", "rect": {}, "children": [{ "name": "Hidden", "active": false, "rect": {} }] },
+              ],
             },
             {
               "name": "Panel", "rect": { "size": [300, 100] },
@@ -90,7 +93,12 @@ public sealed class SmallWidgetTests : ViewTest
     [Fact]
     public void A_pressed_button_shrinks_and_grows_back_on_release()
     {
-        Show("""{ "name": "Press", "rect": { "size": [100, 100] }, "components": { "Image": {}, "UIButtonEffectScale": {} } }""");
+        Show("""
+            {
+              "name": "Press", "rect": { "size": [100, 100] },
+              "components": { "Image": {}, "UIButtonEffectScale": {} },
+            }
+            """);
         var press = At<Transform>("Press");
 
         Mouse(PointerAction.Pressed, MiddleOf(press));
@@ -108,10 +116,16 @@ public sealed class SmallWidgetTests : ViewTest
     public void Relays_and_toggle_effects_pass_on_what_the_pointer_does()
     {
         Show("""
-            { "name": "Hold", "rect": { "position": [-200, 0], "size": [100, 100] }, "components": { "Image": {}, "PointClick": {}, "Drag": {} } },
+            {
+              "name": "Hold", "rect": { "position": [-200, 0], "size": [100, 100] },
+              "components": { "Image": {}, "PointClick": {}, "Drag": {} },
+            },
             {
               "name": "Switch", "rect": { "position": [200, 0], "size": [100, 100] },
-              "components": { "Image": {}, "Toggle": {}, "UIToggleEffectSelect": { "enable": "#Switch/On", "disable": "#Switch/Off" } },
+              "components": {
+                "Image": {}, "Toggle": {},
+                "UIToggleEffectSelect": { "enable": "#Switch/On", "disable": "#Switch/Off" },
+              },
               "children": [{ "name": "On" }, { "name": "Off" }],
             }
             """);

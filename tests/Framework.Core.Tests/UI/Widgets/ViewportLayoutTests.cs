@@ -14,7 +14,9 @@ public sealed class ViewportLayoutTests : ViewTest
     [InlineData(120, 500, 0)]
     public void A_panel_is_as_high_as_its_cap_and_the_room_left_allow(float parentHeight, float cap, float height)
     {
-        Assert.Equal(new Vector2(800, height), ViewportLayout.CalculateSize(new(1000, parentHeight), 100, 50, cap, 100));
+        var size = ViewportLayout.CalculateSize(new(1000, parentHeight), 100, 50, cap, 100);
+
+        Assert.Equal(new Vector2(800, height), size);
     }
 
     [Theory]
@@ -34,7 +36,8 @@ public sealed class ViewportLayoutTests : ViewTest
         Open("FixedColumnCount", inset: 40);
         var (panel, grid) = (At<RectTransform>("Page/Panel"), At<GridGroup>("Page/Panel/Content"));
 
-        Assert.Equal((new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1)), (panel.AnchorMin, panel.AnchorMax, panel.Pivot));
+        Assert.Equal((new Vector2(0, 1), new Vector2(1, 1)), (panel.AnchorMin, panel.AnchorMax));
+        Assert.Equal(new Vector2(0.5f, 1), panel.Pivot);
         Assert.Equal((new Vector2(0, -100), new Vector2(920, 500)), (panel.AnchoredPosition, panel.Size));
         Assert.Equal(new Vector2((920 - 20 - 3 * 20) / 4f, 80), grid.CellSize);
 
