@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ambra.Hosting;
 using Ambra.Input;
 using Ambra.Json;
@@ -27,6 +28,8 @@ public sealed partial class NavigationManager : Script
     public NavigationItem? Current => current;
 
     public int Count => items.Count;
+
+    private static float UnscaledTime => Time.Real;
 
     public bool UseKeyboard { get => useKeyboard; set => useKeyboard = value; }
 
@@ -139,7 +142,7 @@ public sealed partial class NavigationManager : Script
     // A key that the focused widget has already acted on, as the event system submits on Return, counts once.
     private static bool IsFreshPress(Key key) => Keyboard.WasPressed(key) && !Keyboard.IsUsedUp(key);
 
-    private static System.Numerics.Vector2 ReadDirection()
+    private static Vector2 ReadDirection()
     {
         var x = Axis(Key.A, Key.Left, Key.D, Key.Right);
         var y = Axis(Key.S, Key.Down, Key.W, Key.Up);
@@ -161,6 +164,4 @@ public sealed partial class NavigationManager : Script
                 items.RemoveAt(index);
         }
     }
-
-    private float UnscaledTime => Time.Real;
 }

@@ -121,6 +121,19 @@ public sealed class MeshEffectTests : UiTest
     }
 
     [Fact]
+    public void Every_vertex_learns_where_the_sprite_lies_in_its_texture()
+    {
+        image.Sprite = new Sprite(new Texture(100, 50), new Rect(10, 5, 20, 10));
+        var effect = image.SceneObject.AddComponent<SpriteRectToUV12>();
+        var mesh = Quad();
+
+        effect.ModifyMesh(mesh);
+
+        Assert.All(mesh.Vertices.ToArray(), vertex =>
+            Assert.Equal((new Vector2(0.1f), new Vector2(0.3f)), (vertex.Uv1, vertex.Uv2)));
+    }
+
+    [Fact]
     public void A_lookup_at_a_missing_path_is_logged_each_time_and_answers_null()
     {
         Box(0, 0, 10, 10, image.Transform).SceneObject.Name = "Icon";

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ambra.Json;
 using Ambra.Mathematics;
 using Ambra.Rendering;
 using Ambra.Scenes;
@@ -20,8 +21,8 @@ public sealed class SafeAreaAndGridTests : UiTest
         float minX, float minY, float maxX, float maxY)
     {
         Screen.Resize(1000, 500, new(left, right, top, bottom));
-        var panel = Fill(Canvas.Transform).SceneObject.AddComponent<FixSafeArea>(fix =>
-            typeof(FixSafeArea).GetField("fixTop", Private)!.SetValue(fix, fixesTop));
+        var panel = Fill(Canvas.Transform).SceneObject.AddComponent<FixSafeArea>();
+        JsonMapper.ReadInto($$"""{ "fixTop": {{(fixesTop ? "true" : "false")}} }""", panel);
 
         Step();
 
@@ -123,9 +124,6 @@ public sealed class SafeAreaAndGridTests : UiTest
         Step();
         Assert.Equal((4, 5f), (grid.ConstraintCount, grid.Padding.Left));
     }
-
-    private const System.Reflection.BindingFlags Private =
-        System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
 
     private CustomGridLayoutGroup Grid(int children, ChildAlignment alignment, float pivot)
     {
