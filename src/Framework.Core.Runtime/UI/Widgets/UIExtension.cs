@@ -13,7 +13,7 @@ namespace Framework.UI.Widgets;
 public readonly record struct RectInt(int X, int Y, int Width, int Height);
 
 /// <summary>
-/// Helpers for widgets: text without allocation, screen rectangles from the top left, styles from assets.
+/// Widget tools: text without allocation, screen rectangles from the top left, styles from assets.
 /// </summary>
 public static partial class UIExtension
 {
