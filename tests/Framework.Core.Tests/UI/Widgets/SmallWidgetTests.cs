@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ambra.Effects;
+using Ambra.Hosting;
 using Ambra.Input;
 using Ambra.Logging;
 using Ambra.Rendering;
@@ -146,6 +148,35 @@ public sealed class SmallWidgetTests : ViewTest
         var moved = start + new Vector2(30, 0);
         Assert.Equal([$"down {start}", $"begin {moved}", $"up {moved}", $"end {moved}"], heard);
         Assert.Equal((true, false), (on.IsActiveSelf, off.IsActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void Particles_keep_real_time_while_the_game_stands_still_and_the_engine_runs_them_otherwise(float scale)
+    {
+        Show("""
+            {
+              "name": "Sparks",
+              "components": { "ParticleSystem": { "lifetime": 5 }, "RealTimeParticle": {} },
+              "children": [{ "name": "Smoke", "components": { "ParticleSystem": { "lifetime": 5 } } }],
+            },
+            {
+              "name": "Alone", "components": { "ParticleSystem": { "lifetime": 5 }, "RealTimeParticle": { "withChild": false } },
+              "children": [{ "name": "Smoke", "components": { "ParticleSystem": { "lifetime": 5 } } }],
+            }
+            """);
+        Time.Scale = scale;
+        Step();
+        var started = At<ParticleSystem>("Sparks").Time;
+
+        StepSeconds(1);
+
+        // Under a stopped clock only the component moves them on; under a running one it must not add its own time.
+        Assert.Equal(1, At<ParticleSystem>("Sparks").Time - started, 0.03);
+        Assert.Equal(1, At<ParticleSystem>("Sparks/Smoke").Time - started, 0.03);
+        Assert.True(At<ParticleSystem>("Sparks").IsPlaying);
+        Assert.Equal(scale, At<ParticleSystem>("Alone/Smoke").Time - started, 0.03);
     }
 
     private static Sprite Frame(int width) => new(new Texture(width, 8));
