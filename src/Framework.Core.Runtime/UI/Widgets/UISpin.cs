@@ -31,7 +31,8 @@ public sealed class UISpin : Script
 
         elapsed = 0;
         duration = Math.Max(0.001f, rollDuration);
-        index = Math.Abs(targetIndex) % items.Count;
+        // Counted in a long: the magnitude of the most negative int does not fit an int.
+        index = (int)(Math.Abs((long)targetIndex) % items.Count);
         Enabled = true;
     }
 

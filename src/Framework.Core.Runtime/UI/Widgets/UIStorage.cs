@@ -16,10 +16,13 @@ public sealed class UIStorage : UiScript
     private float originalHeight;
     private bool isOpen = true;
 
-    /// <summary>Whether the content shows anything at all.</summary>
+    /// <summary>Whether the content shows anything at all; false without content.</summary>
     public bool IsActive()
     {
-        foreach (var child in Content!.Children)
+        if (!Content.IsAlive())
+            return false;
+
+        foreach (var child in Content.Children)
         {
             if (child.SceneObject.IsActiveSelf)
                 return true;
@@ -31,7 +34,10 @@ public sealed class UIStorage : UiScript
     /// <summary>Measures the folded height anew, and applies the height once the content has been laid out.</summary>
     public void ResetData()
     {
-        var first = Content!.Children.Length > 0 ? Content.Children[0] as RectTransform : null;
+        if (!Content.IsAlive())
+            return;
+
+        var first = Content.Children.Length > 0 ? Content.Children[0] as RectTransform : null;
         var padding = Content.GetComponent<LinearGroup>()?.Padding.Vertical ?? 0;
         originalHeight = (first?.Size.Y ?? 0) + padding + ExtraHeight;
         TickBehaviour.Get(this).Frame(4, _ => ApplyHeight());

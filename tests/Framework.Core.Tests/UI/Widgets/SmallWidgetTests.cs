@@ -13,8 +13,10 @@ namespace Framework.Tests.UI.Widgets;
 
 public sealed class SmallWidgetTests : ViewTest
 {
-    [Fact]
-    public void A_reel_comes_to_rest_with_the_chosen_item_in_the_middle()
+    [Theory]
+    [InlineData(-3, new float[] { 50, -100, -50, 0 })]
+    [InlineData(int.MinValue, new float[] { 0, 50, -100, -50 })]
+    public void A_reel_comes_to_rest_with_the_chosen_item_in_the_middle(int target, float[] expected)
     {
         Show("""
             {
@@ -25,10 +27,10 @@ public sealed class SmallWidgetTests : ViewTest
             """);
         var spin = At<UISpin>("Reel");
 
-        spin.Roll(-3, 0);
+        spin.Roll(target, 0);
         Step();
 
-        Assert.Equal([50, -100, -50, 0], spin.Transform.Children.ToArray().Select(item => item.LocalPosition.Y));
+        Assert.Equal(expected, spin.Transform.Children.ToArray().Select(item => item.LocalPosition.Y));
         Assert.False(spin.Enabled);
     }
 
@@ -90,6 +92,10 @@ public sealed class SmallWidgetTests : ViewTest
 
         panel.OnButtonClickSubmit(panel.SceneObject);
         Assert.Equal((40 + 12 + 55, -1f), (rect.Size.Y, At<Transform>("Panel/Arrow").LocalScale.Y));
+
+        var careless = At<UIStorage>("Careless");
+        careless.ResetData();
+        Assert.False(careless.IsActive());
     }
 
     [Fact]
