@@ -12,6 +12,7 @@ public sealed class RealTimeParticle : Script
 
     [Authored] private bool withChild = true;
 
+    private readonly List<ParticleSystem> systems = [];
     private ParticleSystem? particle;
     private float timeAtLastFrame;
 
@@ -31,7 +32,19 @@ public sealed class RealTimeParticle : Script
         if (Math.Abs(Time.Scale) >= StoppedScale || !Lifetime.IsAlive(particle))
             return;
 
-        particle.Simulate(elapsed, withChild, restart: false);
-        particle.Play(withChild);
+        systems.Clear();
+        if (withChild)
+            particle.SceneObject.GetComponentsInChildren(includeInactive: true, systems);
+        else
+            systems.Add(particle);
+
+        foreach (var system in systems)
+        {
+            system.Simulate(elapsed, withChildren: false, restart: false);
+
+            // Playing a system that has run its course would start it anew, and a burst would repeat for ever.
+            if (system.IsAlive)
+                system.Play(withChildren: false);
+        }
     }
 }

@@ -185,5 +185,24 @@ public sealed class SmallWidgetTests : ViewTest
         Assert.Equal(scale, At<ParticleSystem>("Alone/Smoke").Time - started, 0.03);
     }
 
+    [Fact]
+    public void A_burst_that_has_run_its_course_under_a_stopped_clock_is_not_started_again()
+    {
+        Show("""
+            {
+              "name": "Burst",
+              "components": {
+                "ParticleSystem": { "looping": false, "duration": 0.5, "lifetime": 0.5 }, "RealTimeParticle": {},
+              },
+            }
+            """);
+        Time.Scale = 0;
+
+        StepSeconds(2);
+
+        var burst = At<ParticleSystem>("Burst");
+        Assert.Equal((false, false), (burst.IsAlive, burst.IsPlaying));
+    }
+
     private static Sprite Frame(int width) => new(new Texture(width, 8));
 }
