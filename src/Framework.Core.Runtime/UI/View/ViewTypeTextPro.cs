@@ -42,7 +42,11 @@ public class ViewTypeTextPro : ViewTemplate<Label>
         label.Text = finalText;
         label.VisibleLimit = 0;
         label.EnsureLayout();
-        typing = StartRoutine(Type(label, speed > 0 ? speed : DefaultSpeed));
+
+        // An empty text ends inside the start, and its completion handler may already have begun the next text.
+        var started = StartRoutine(Type(label, speed > 0 ? speed : DefaultSpeed));
+        if (!started.IsDone)
+            typing = started;
     }
 
     /// <inheritdoc cref="TypeText"/>

@@ -133,6 +133,24 @@ public sealed class TextEffectViewTests : ViewTest
         Assert.False(view.IsSkippable());
     }
 
+    [Fact]
+    public void A_text_typed_from_the_completion_of_an_empty_one_is_the_one_under_way()
+    {
+        var view = OpenTyping();
+        Page.WhileTyped = () =>
+        {
+            Page.WhileTyped = null;
+            view.TypeText("Next", 1);
+        };
+
+        view.TypeText("", 1);
+
+        Assert.True(view.IsSkippable());
+        view.SkipTypeText();
+        Assert.Equal(int.MaxValue, Label.VisibleLimit);
+        AssertEvents("Typed ", "Typed Next");
+    }
+
     /// <summary>Steps until the typing ends, and tells how many characters showed in each frame.</summary>
     private List<int> TypeOut(ViewTypeTextPro view)
     {
