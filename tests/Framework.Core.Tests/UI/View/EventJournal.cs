@@ -14,6 +14,9 @@ public sealed class EventJournal : ViewBase
     /// <summary>What else the handler that draws an item does.</summary>
     public Action? WhileDrawing { get; set; }
 
+    /// <summary>What else the handler of a finished typing does.</summary>
+    public Action? WhileTyped { get; set; }
+
     private void Note(FormattableString happening) => Events.Add(FormattableString.Invariant(happening));
 
     private void OnPlayButtonSound(SceneObject button) => Note($"sound {button.Name}");
@@ -37,6 +40,14 @@ public sealed class EventJournal : ViewBase
 
     private void Ended(ViewBase view, SceneObject target, Vector2 at, PointerEvent pointer) =>
         Note($"{view.GetViewName()} ended at {at.X}");
+
+    private void Link(ViewBase view, SceneObject text, string id) => Note($"Link {id}");
+
+    private void Typed(ViewBase view, SceneObject text, string shown)
+    {
+        Note($"Typed {shown}");
+        WhileTyped?.Invoke();
+    }
 
     private void Create(ViewBase list, ViewItemBase item, int index) => Note($"create {item.data} at {index}");
 

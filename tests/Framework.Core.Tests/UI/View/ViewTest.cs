@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ambra.Assets;
+using Ambra.Hosting;
 using Ambra.Input;
 using Ambra.Scenes;
 using Ambra.Testing;
@@ -7,7 +8,7 @@ using Ambra.Testing;
 namespace Framework.Tests.UI.View;
 
 /// <summary>Shows real templates on a canvas, under a view that notes the events that reach it.</summary>
-public abstract class ViewTest : FrameworkTest
+public abstract class ViewTest(Func<HostOptions, HostOptions>? configure = null) : FrameworkTest(configure)
 {
     protected EventJournal Page { get; private set; } = null!;
 
