@@ -27,11 +27,11 @@ public abstract class RtlTest : UiTest
         return rtl;
     }
 
-    /// <summary>The label's characters from left to right on the screen, by their index in the text.</summary>
+    /// <summary>The label's characters that take room, from left to right on the screen, by their index in the text.</summary>
     protected static int[] VisualOrder(Label label) =>
     [
         .. label.EnsureLayout().Characters.ToArray()
-            .Where(character => character.Length > 0)
+            .Where(character => character.Cell.Width > 0)
             .OrderBy(character => character.Line)
             .ThenBy(character => Math.Min(character.Origin, character.Advance))
             .Select(character => character.Index),
