@@ -64,6 +64,7 @@ public sealed class RtlLayoutTests : RtlTest
         var deep = Child(inner, default, new(0.5f, 1), default, new(20, 0));
         LayoutMirror nested = innerIsLegacy ? Mirror<LocalizedLayout>(inner, deep) : Mirror<RtlLayout>(inner, deep);
         LayoutMirror outer = innerIsLegacy ? Mirror<RtlLayout>(panel, inner, deep) : Mirror<LocalizedLayout>(panel, inner, deep);
+        nested.Targets = [deep]; // captured again while the outer one is there
 
         SetLanguage("ar");
         Assert.Equal((7, -20, 0.5f), (inner.AnchoredPosition.X, deep.AnchoredPosition.X, deep.AnchorMin.X));
