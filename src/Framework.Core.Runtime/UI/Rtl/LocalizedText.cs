@@ -13,7 +13,7 @@ namespace Framework.UI.Rtl;
 /// </summary>
 [OnePerObject]
 [Requires(typeof(Label))]
-public sealed class LocalizedText : Script, ITextPreprocessor
+public sealed class LocalizedText : RtlComponent, ITextPreprocessor
 {
     [Authored] private LocalizedDirection direction;
     [Authored] private bool mirrorAlignment = true;
@@ -52,7 +52,7 @@ public sealed class LocalizedText : Script, ITextPreprocessor
     private Label? Source => source.IsAlive() ? source : source = GetComponent<Label>();
 
     /// <summary>Takes the label over if need be, and sets it up for the current language.</summary>
-    public void Refresh()
+    public override void Refresh()
     {
         if (Source is not { } label)
             return;
@@ -78,7 +78,7 @@ public sealed class LocalizedText : Script, ITextPreprocessor
     }
 
     /// <summary>Gives the label back as it was authored.</summary>
-    public void Restore()
+    public override void Restore()
     {
         if (attached && Source is { } label)
         {
@@ -116,18 +116,6 @@ public sealed class LocalizedText : Script, ITextPreprocessor
         return shown.ToString();
     }
 
-    protected override void OnEnable()
-    {
-        ViewLocalization.Changed += Refresh;
-        Refresh();
-    }
-
-    protected override void OnDisable()
-    {
-        ViewLocalization.Changed -= Refresh;
-        Restore();
-    }
-
     internal static TextAlignment Mirrored(TextAlignment alignment) => alignment switch
     {
         TextAlignment.Left => TextAlignment.Right,
@@ -135,12 +123,10 @@ public sealed class LocalizedText : Script, ITextPreprocessor
         _ => alignment,
     };
 
+    private protected override void Subscribe() => ViewLocalization.Changed += Refresh;
+
+    private protected override void Unsubscribe() => ViewLocalization.Changed -= Refresh;
+
     private bool IsInputLabel(Label label) =>
         GetComponentInParents<InputField>(includeInactive: true) is { } field && field.TextLabel == label;
-
-    private void SetAndRefresh<T>(ref T member, T value)
-    {
-        member = value;
-        Refresh();
-    }
 }

@@ -12,7 +12,7 @@ namespace Framework.UI.Rtl;
 /// </summary>
 [OnePerObject]
 [Requires(typeof(InputField))]
-public sealed partial class RtlInputField : Script
+public sealed partial class RtlInputField : RtlComponent
 {
     [Authored] private RtlLanguageConfig? configuration;
     [Authored] private LocalizedDirection direction;
@@ -48,7 +48,7 @@ public sealed partial class RtlInputField : Script
     public InputField? Input => input.IsAlive() ? input : input = GetComponent<InputField>();
 
     /// <summary>Becomes the field's layout hook, and hands the label its settings.</summary>
-    public void Refresh()
+    public override void Refresh()
     {
         if (!IsActiveAndEnabled || Input is not { TextLabel: { } label } field)
             return;
@@ -74,7 +74,7 @@ public sealed partial class RtlInputField : Script
     }
 
     /// <summary>Gives the field its own hook back, and the label its own settings.</summary>
-    public void Restore()
+    public override void Restore()
     {
         pendingLayoutRefresh = false;
         if (attached)
@@ -98,18 +98,6 @@ public sealed partial class RtlInputField : Script
         }
 
         (previousLayout, attached, affinity) = (null, false, -1);
-    }
-
-    protected override void OnEnable()
-    {
-        RtlLocaleContext.Changed += Refresh;
-        Refresh();
-    }
-
-    protected override void OnDisable()
-    {
-        RtlLocaleContext.Changed -= Refresh;
-        Restore();
     }
 
     protected override void OnLateUpdate()
@@ -145,11 +133,5 @@ public sealed partial class RtlInputField : Script
     {
         if (attached && Input is not null)
             pendingLayoutRefresh = true;
-    }
-
-    private void SetAndRefresh<T>(ref T member, T value)
-    {
-        member = value;
-        Refresh();
     }
 }

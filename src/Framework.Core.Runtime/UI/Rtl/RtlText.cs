@@ -11,7 +11,7 @@ namespace Framework.UI.Rtl;
 /// </summary>
 [OnePerObject]
 [Requires(typeof(Label))]
-public sealed class RtlText : Script, ITextPreprocessor
+public sealed class RtlText : RtlComponent, ITextPreprocessor
 {
     [Authored] private RtlLanguageConfig? configuration;
     [Authored] private LocalizedDirection direction;
@@ -60,7 +60,7 @@ public sealed class RtlText : Script, ITextPreprocessor
     public int GeometryRevision { get; private set; }
 
     /// <summary>Takes the label over if need be, and has it laid out again for the current language.</summary>
-    public void Refresh()
+    public override void Refresh()
     {
         if (!IsActiveAndEnabled || TextComponent is not { } text)
             return;
@@ -75,7 +75,7 @@ public sealed class RtlText : Script, ITextPreprocessor
     }
 
     /// <summary>Gives the label back as it was authored.</summary>
-    public void Restore()
+    public override void Restore()
     {
         if (attached && TextComponent is { } text)
         {
@@ -108,18 +108,6 @@ public sealed class RtlText : Script, ITextPreprocessor
         return shaping.Display;
     }
 
-    protected override void OnEnable()
-    {
-        RtlLocaleContext.Changed += Refresh;
-        Refresh();
-    }
-
-    protected override void OnDisable()
-    {
-        RtlLocaleContext.Changed -= Refresh;
-        Restore();
-    }
-
     private bool Attach(Label text)
     {
         if (GetComponent<LocalizedText>() is not null)
@@ -146,11 +134,5 @@ public sealed class RtlText : Script, ITextPreprocessor
         decorations.Apply(info);
         GeometryRevision++;
         layoutChanged?.Invoke();
-    }
-
-    private void SetAndRefresh<T>(ref T member, T value)
-    {
-        member = value;
-        Refresh();
     }
 }
