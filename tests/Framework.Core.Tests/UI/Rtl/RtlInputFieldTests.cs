@@ -83,6 +83,17 @@ public sealed class RtlInputFieldTests : RtlFieldTest
     }
 
     [Fact]
+    public void A_field_that_nothing_changes_lays_its_label_out_once()
+    {
+        Begin("\u05D0|\u05D1 12");
+        Step(3);
+        var revision = Text.GeometryRevision;
+
+        Assert.Equal(0, AllocatedBy(() => Step()));
+        Assert.Equal(revision, Text.GeometryRevision);
+    }
+
+    [Fact]
     public void A_composition_is_left_to_the_field_and_underlined_thinly()
     {
         Begin(Ab + "|");
