@@ -90,7 +90,7 @@ public sealed class LocalizedText : RtlComponent, ITextPreprocessor
         (previousProcessor, attached) = (null, false);
     }
 
-    /// <summary>Each line shaped and written from its right end, for a label that lays lines out from the right.</summary>
+    /// <summary>Each line shaped and written from its right end, for a label that lays lines out so.</summary>
     public string PreprocessText(string text)
     {
         if (previousProcessor is not null)
@@ -115,13 +115,6 @@ public sealed class LocalizedText : RtlComponent, ITextPreprocessor
 
         return shown.ToString();
     }
-
-    internal static TextAlignment Mirrored(TextAlignment alignment) => alignment switch
-    {
-        TextAlignment.Left => TextAlignment.Right,
-        TextAlignment.Right => TextAlignment.Left,
-        _ => alignment,
-    };
 
     private protected override void Subscribe() => ViewLocalization.Changed += Refresh;
 

@@ -1,4 +1,5 @@
 using Ambra.Scenes;
+using Ambra.Text;
 
 namespace Framework.UI.Rtl;
 
@@ -29,6 +30,14 @@ public abstract class RtlComponent : Script
     private protected virtual void Subscribe() => RtlLocaleContext.Changed += Refresh;
 
     private protected virtual void Unsubscribe() => RtlLocaleContext.Changed -= Refresh;
+
+    /// <summary>Left for right and right for left; any other alignment as it is.</summary>
+    private protected static TextAlignment Mirrored(TextAlignment alignment) => alignment switch
+    {
+        TextAlignment.Left => TextAlignment.Right,
+        TextAlignment.Right => TextAlignment.Left,
+        _ => alignment,
+    };
 
     private protected void SetAndRefresh<T>(ref T member, T value)
     {

@@ -6,7 +6,7 @@ using Ambra.UI;
 
 namespace Framework.UI.Rtl;
 
-/// <summary>Flips a picture that points a way, or gives it another sprite, while the text runs from right to left.</summary>
+/// <summary>Flips a picture that points a way, or shows another sprite, while text runs from right to left.</summary>
 [OnePerObject]
 public sealed class RtlGraphic : MeshEffect
 {

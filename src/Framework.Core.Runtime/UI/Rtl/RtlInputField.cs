@@ -27,7 +27,7 @@ public sealed partial class RtlInputField : RtlComponent
     private bool attached;
     private bool pendingLayoutRefresh;
 
-    /// <summary>The label's component that publishes the caret stops; by default the one on the field's label.</summary>
+    /// <summary>What publishes the caret stops; by default the component on the field's label.</summary>
     public RtlText? Text
     {
         get => text;

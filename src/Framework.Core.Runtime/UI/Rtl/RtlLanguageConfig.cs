@@ -37,7 +37,7 @@ public sealed class RtlLanguageConfig : SettingsAsset
     /// <inheritdoc cref="Profiles"/>
     public void Validate() => Validate(profiles);
 
-    /// <summary>The settings for a language: those of its longest matching profile, or else the language's own.</summary>
+    /// <summary>The settings for a language: those of its longest matching profile, or else its own.</summary>
     /// <exception cref="InvalidOperationException">The profiles are not valid.</exception>
     public RtlResolvedLocale Resolve(string? locale)
     {

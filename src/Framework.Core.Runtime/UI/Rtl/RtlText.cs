@@ -69,7 +69,7 @@ public sealed class RtlText : RtlComponent, ITextPreprocessor
 
         var locale = Locale;
         text.Font = locale.Font ?? authoredFont;
-        text.Alignment = locale.IsRightToLeft && mirrorAlignment ? LocalizedText.Mirrored(authoredAlignment) : authoredAlignment;
+        text.Alignment = locale.IsRightToLeft && mirrorAlignment ? Mirrored(authoredAlignment) : authoredAlignment;
         text.RightToLeft = false;
         text.MarkChanged();
     }

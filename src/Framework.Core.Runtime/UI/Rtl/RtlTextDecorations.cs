@@ -43,7 +43,7 @@ public sealed partial class RtlTextDecorations
         }
     }
 
-    /// <summary>Cuts and places the recorded decorations after the glyphs have moved, and rewrites the meshes.</summary>
+    /// <summary>Cuts and places the recorded decorations after the glyphs moved, and rewrites the meshes.</summary>
     public void Apply(TextLayout? info)
     {
         if (info is null || decorations.Count == 0 || characters.Count == 0)

@@ -60,7 +60,8 @@ public sealed partial class RtlTextGeometry
 
     private static bool IsConsumedAlef(RtlTextShaping shaping, int sourceIndex, int plainIndex) =>
         sourceIndex < shaping.Display.Length && shaping.Display[sourceIndex] == CodePoints.ZeroWidthSpace
-        && plainIndex < shaping.Plain.Length && shaping.Plain[plainIndex] is '\u0627' or '\u0623' or '\u0625' or '\u0622';
+        && plainIndex < shaping.Plain.Length
+        && shaping.Plain[plainIndex] is '\u0627' or '\u0623' or '\u0625' or '\u0622';
 
     // A group is a grapheme cluster on one line; a lam-alef ligature makes one of two.
     private static List<Group> FindGroups(TextLayout info, RtlTextShaping shaping, byte paragraphLevel)

@@ -27,7 +27,7 @@ public static class ViewLocalization
     /// <summary>Whether the current language is written from right to left.</summary>
     public static bool IsRightToLeft => IsRightToLeftLanguage(Localization.LanguageCode);
 
-    /// <summary>A script subtag decides first, then the language, then the system's own knowledge of the locale.</summary>
+    /// <summary>A script subtag decides first, then the language, then what the system knows of the locale.</summary>
     public static bool IsRightToLeftLanguage(string? languageCode)
     {
         if (string.IsNullOrWhiteSpace(languageCode))

@@ -105,7 +105,8 @@ public sealed class RtlInputFieldTests : RtlFieldTest
         var quads = mesh.Vertices.ToArray().Chunk(4).ToList();
         Assert.Equal(2, quads.Count);
         var cell = Text.VisualCells.First(cell => cell.Start == 2);
-        Assert.Equal(Math.Max(1, (cell.Top - cell.Bottom) * 0.045f), quads[0][1].Position.Y - quads[0][0].Position.Y, 3);
+        var height = quads[0][1].Position.Y - quads[0][0].Position.Y;
+        Assert.Equal(Math.Max(1, (cell.Top - cell.Bottom) * 0.045f), height, 3);
     }
 
     [Fact]

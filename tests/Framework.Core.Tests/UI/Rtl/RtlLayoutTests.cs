@@ -47,7 +47,9 @@ public sealed class RtlLayoutTests : RtlTest
         var layout = Mirror<RtlLayout>(panel, panel, placed, free, slider.RectTransform, rising.RectTransform);
 
         SetLanguage("ar");
-        Assert.Equal((new Insets(2, 1, 3, 4), ChildAlignment.UpperRight, false), (group.Padding, group.ChildAlignment, group.Reverse));
+        Assert.Equal(
+            (new Insets(2, 1, 3, 4), ChildAlignment.UpperRight, false),
+            (group.Padding, group.ChildAlignment, group.Reverse));
         Assert.Equal((0, -5), (panel.AnchoredPosition.X, free.AnchoredPosition.X));
         Assert.Equal((TrackDirection.RightToLeft, TrackDirection.BottomToTop), (slider.Direction, rising.Direction));
 
@@ -63,7 +65,9 @@ public sealed class RtlLayoutTests : RtlTest
         var inner = Child(panel, default, default, default, new(7, 0));
         var deep = Child(inner, default, new(0.5f, 1), default, new(20, 0));
         LayoutMirror nested = innerIsLegacy ? Mirror<LocalizedLayout>(inner, deep) : Mirror<RtlLayout>(inner, deep);
-        LayoutMirror outer = innerIsLegacy ? Mirror<RtlLayout>(panel, inner, deep) : Mirror<LocalizedLayout>(panel, inner, deep);
+        LayoutMirror outer = innerIsLegacy
+            ? Mirror<RtlLayout>(panel, inner, deep)
+            : Mirror<LocalizedLayout>(panel, inner, deep);
         nested.Targets = [deep]; // captured again while the outer one is there
 
         SetLanguage("ar");

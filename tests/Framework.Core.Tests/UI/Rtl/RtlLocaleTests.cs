@@ -50,7 +50,13 @@ public sealed class RtlLocaleTests : UiTest
             new() { Code = "ar_EG_x", Direction = LocalizedDirection.LeftToRight });
 
         Assert.Equal(
-            new RtlResolvedLocale { LanguageCode = "ar-eg", IsRightToLeft = true, Font = font, UsePersianCharacters = true },
+            new RtlResolvedLocale
+            {
+                LanguageCode = "ar-eg",
+                IsRightToLeft = true,
+                Font = font,
+                UsePersianCharacters = true,
+            },
             config.Resolve("ar_eg"));
         Assert.False(config.Resolve("AR-eg-X").IsRightToLeft);
         Assert.Equal(new RtlResolvedLocale { LanguageCode = "en", PreserveNumbers = true }, config.Resolve("  "));
@@ -88,7 +94,8 @@ public sealed class RtlLocaleTests : UiTest
     {
         var config = Config(new RtlLanguageConfig.Locale { Code = "he" });
 
-        var duplicate = Assert.Throws<InvalidOperationException>(() => config.Profiles = [new() { Code = "fa" }, new() { Code = "FA" }]);
+        var duplicate = Assert.Throws<InvalidOperationException>(
+            () => config.Profiles = [new() { Code = "fa" }, new() { Code = "FA" }]);
         Assert.Equal("Duplicate RTL locale profile: fa", duplicate.Message);
         Assert.Equal("RTL locale profile cannot be null.",
             Assert.Throws<InvalidOperationException>(() => config.Profiles = [null!]).Message);
@@ -123,7 +130,8 @@ public sealed class RtlLocaleTests : UiTest
         Assert.Equal(7, changes);
     }
 
-    private static RtlLanguageConfig Config(params RtlLanguageConfig.Locale[] profiles) => new() { Profiles = profiles };
+    private static RtlLanguageConfig Config(params RtlLanguageConfig.Locale[] profiles) =>
+        new() { Profiles = profiles };
 
     private static RtlResolvedLocale Resolve(
         Component owner, LocalizedDirection direction = LocalizedDirection.Inherit, RtlLanguageConfig? config = null) =>

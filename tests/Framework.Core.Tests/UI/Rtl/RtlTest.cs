@@ -27,7 +27,7 @@ public abstract class RtlTest : UiTest
         return rtl;
     }
 
-    /// <summary>The label's characters that take room, from left to right on the screen, by their index in the text.</summary>
+    /// <summary>The label's characters that take room, from left to right, by their index in the text.</summary>
     protected static int[] VisualOrder(Label label) =>
     [
         .. label.EnsureLayout().Characters.ToArray()

@@ -12,7 +12,8 @@ public sealed class RtlTextGeometryTests : RtlTest
 
         Assert.Equal([0, 1, 2, 3], VisualOrder(rtl.TextComponent));
         Assert.Equal([0, 1, 2, 3, 4], rtl.CaretStops.Select(stop => stop.Position));
-        Assert.Equal([.. characters.Select(c => c.Origin), characters[^1].Advance], rtl.CaretStops.Select(s => s.Bottom.X));
+        Assert.Equal(
+            [.. characters.Select(c => c.Origin), characters[^1].Advance], rtl.CaretStops.Select(s => s.Bottom.X));
         Assert.Equal(rtl.CaretStops.Select(s => s.Bottom.X).Order(), rtl.CaretStops.Select(s => s.Bottom.X));
         Assert.All(rtl.VisualCells, cell => Assert.False(cell.RightToLeft));
     }

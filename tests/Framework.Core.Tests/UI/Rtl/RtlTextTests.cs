@@ -87,7 +87,8 @@ public sealed class RtlTextTests : RtlTest
         Assert.Equal((revision + 1, 1), (rtl.GeometryRevision, changes));
     }
 
-    private static (TextAlignment, Font?, bool) Settings(Label label) => (label.Alignment, label.Font, label.RightToLeft);
+    private static (TextAlignment, Font?, bool) Settings(Label label) =>
+        (label.Alignment, label.Font, label.RightToLeft);
 
     private sealed class Upper : ITextPreprocessor
     {
