@@ -14,7 +14,7 @@ public sealed class RtlLanguageConfig : SettingsAsset
     /// <exception cref="InvalidOperationException">A profile is missing, has no code or repeats one.</exception>
     public Locale[] Profiles
     {
-        get => profiles;
+        get => profiles ??= [];
         set
         {
             var candidate = value ?? [];
@@ -35,7 +35,7 @@ public sealed class RtlLanguageConfig : SettingsAsset
     }
 
     /// <inheritdoc cref="Profiles"/>
-    public void Validate() => Validate(profiles);
+    public void Validate() => Validate(Profiles);
 
     /// <summary>The settings for a language: those of its longest matching profile, or else its own.</summary>
     /// <exception cref="InvalidOperationException">The profiles are not valid.</exception>
@@ -68,7 +68,7 @@ public sealed class RtlLanguageConfig : SettingsAsset
         for (var count = parts.Length; count >= 1; count--)
         {
             var candidate = string.Join('-', parts, 0, count);
-            foreach (var profile in profiles)
+            foreach (var profile in Profiles)
             {
                 if (string.Equals(Normalize(profile.Code), candidate, StringComparison.Ordinal))
                     return profile;
