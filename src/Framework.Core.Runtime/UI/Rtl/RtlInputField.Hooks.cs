@@ -113,7 +113,7 @@ public sealed partial class RtlInputField : IRuneInputFieldTextLayout, IRuneInpu
         if (!IsReady())
             return false;
 
-        foreach (var cell in CellsOver(Math.Min(anchor, focus), Math.Max(anchor, focus)))
+        foreach (var cell in Joined(CellsOver(Math.Min(anchor, focus), Math.Max(anchor, focus))))
             mesh.AddQuad(Area(cell, cell.Top - cell.Bottom, roundingOffset), default, color);
         return true;
     }
@@ -124,7 +124,7 @@ public sealed partial class RtlInputField : IRuneInputFieldTextLayout, IRuneInpu
             return;
 
         var anchor = Input!.AnchorPosition;
-        foreach (var cell in CellsOver(anchor, anchor + Input.Composition.Length))
+        foreach (var cell in Joined(CellsOver(anchor, anchor + Input.Composition.Length)))
         {
             var height = Math.Max(1, (cell.Top - cell.Bottom) * UnderlineShare);
             mesh.AddQuad(Area(cell, height, roundingOffset), default, color);
@@ -136,6 +136,27 @@ public sealed partial class RtlInputField : IRuneInputFieldTextLayout, IRuneInpu
 
     private IEnumerable<RtlVisualCell> CellsOver(int start, int end) => text!.VisualCells.Where(cell =>
         cell.End > start && cell.Start < end && cell.Right - cell.Left >= SamePlace);
+
+    // Neighbouring cells of one height on one line become one rectangle, so that no seam shows between them.
+    private static List<RtlVisualCell> Joined(IEnumerable<RtlVisualCell> cells)
+    {
+        var joined = new List<RtlVisualCell>();
+        foreach (var cell in cells.OrderBy(cell => cell.Line).ThenBy(cell => cell.Left))
+        {
+            if (joined.Count > 0 && joined[^1] is var last && last.Line == cell.Line
+                && Math.Abs(cell.Left - last.Right) <= SamePlace
+                && Math.Abs(cell.Bottom - last.Bottom) <= SamePlace && Math.Abs(cell.Top - last.Top) <= SamePlace)
+            {
+                joined[^1] = last with { Right = Math.Max(last.Right, cell.Right) };
+            }
+            else
+            {
+                joined.Add(cell);
+            }
+        }
+
+        return joined;
+    }
 
     private bool IsReady()
     {

@@ -102,22 +102,30 @@ public sealed class RtlInputFieldTests : RtlFieldTest
         Assert.False(Hook.TryMoveCaret(Key.Left, false, false, 2, 2, out _));
         var mesh = new Mesh();
         Hook.GenerateComposition(mesh, default, ByteColor.White);
-        var quads = mesh.Vertices.ToArray().Chunk(4).ToList();
-        Assert.Equal(2, quads.Count);
-        var cell = Text.VisualCells.First(cell => cell.Start == 2);
-        var height = quads[0][1].Position.Y - quads[0][0].Position.Y;
-        Assert.Equal(Math.Max(1, (cell.Top - cell.Bottom) * 0.045f), height, 3);
+        var quad = Assert.Single(mesh.Vertices.ToArray().Chunk(4)); // the two letters' cells, joined
+        var cells = Text.VisualCells.Where(cell => cell.Start >= 2).ToList();
+        Assert.Equal(cells.Sum(cell => cell.Right - cell.Left), quad[2].Position.X - quad[0].Position.X, 2);
+        var height = quad[1].Position.Y - quad[0].Position.Y;
+        Assert.Equal(Math.Max(1, (cells[0].Top - cells[0].Bottom) * 0.045f), height, 3);
     }
 
-    [Fact]
-    public void A_selection_over_mixed_text_is_a_rectangle_for_each_cell()
+    [Theory]
+    [InlineData("en", 0, 4, 1)] // a, then the Hebrew word reversed, then b: one span
+    [InlineData("en", 0, 2, 2)] // a, and the alef at the far end of the word
+    [InlineData("he", 1, 3, 1)]
+    public void A_selection_is_one_rectangle_for_each_run_of_neighbouring_cells(
+        string language, int anchor, int focus, int rectangles)
     {
-        Begin("^a" + Ab + "b|");
+        SetLanguage(language);
+        Begin("|a" + Ab + "b");
         var mesh = new Mesh();
 
-        Assert.True(Hook.GenerateSelection(mesh, default, ByteColor.White, 0, 4));
-        Assert.Equal(4 * 4, mesh.Vertices.Length);
-        Assert.Equal(8 * 3, mesh.Indices.Length);
+        Assert.True(Hook.GenerateSelection(mesh, default, ByteColor.White, anchor, focus));
+        var quads = mesh.Vertices.ToArray().Chunk(4).ToList();
+        Assert.Equal((rectangles, rectangles * 6), (quads.Count, mesh.Indices.Length));
+        var selected = Text.VisualCells.Where(cell => cell.End > anchor && cell.Start < focus).ToList();
+        Assert.Equal(selected.Sum(cell => cell.Right - cell.Left), quads.Sum(quad => quad[2].Position.X - quad[0].Position.X), 2);
+        Assert.All(quads, quad => Assert.Equal(selected[0].Bottom, quad[0].Position.Y));
     }
 
     [Fact]
