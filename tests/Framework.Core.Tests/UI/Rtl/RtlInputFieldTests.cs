@@ -124,7 +124,8 @@ public sealed class RtlInputFieldTests : RtlFieldTest
         var quads = mesh.Vertices.ToArray().Chunk(4).ToList();
         Assert.Equal((rectangles, rectangles * 6), (quads.Count, mesh.Indices.Length));
         var selected = Text.VisualCells.Where(cell => cell.End > anchor && cell.Start < focus).ToList();
-        Assert.Equal(selected.Sum(cell => cell.Right - cell.Left), quads.Sum(quad => quad[2].Position.X - quad[0].Position.X), 2);
+        var width = quads.Sum(quad => quad[2].Position.X - quad[0].Position.X);
+        Assert.Equal(selected.Sum(cell => cell.Right - cell.Left), width, 2);
         Assert.All(quads, quad => Assert.Equal(selected[0].Bottom, quad[0].Position.Y));
     }
 

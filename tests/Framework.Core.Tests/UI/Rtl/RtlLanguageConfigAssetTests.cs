@@ -23,7 +23,8 @@ public sealed class RtlLanguageConfigAssetTests() : GameTest(Game)
         var config = SysAsset.Instance.LoadAsset("Assets/Rtl/Locales.asset")!.Require<RtlLanguageConfig>()!;
 
         var persian = config.Resolve("fa-IR");
-        Assert.Equal((true, false, true), (persian.IsRightToLeft, persian.PreserveNumbers, persian.UsePersianCharacters));
+        Assert.Equal(
+            (true, false, true), (persian.IsRightToLeft, persian.PreserveNumbers, persian.UsePersianCharacters));
         Assert.IsType<Font>(persian.Font);
         Assert.True(config.Resolve("en").IsRightToLeft);
     }
