@@ -1,4 +1,3 @@
-using Ambra.Input;
 using Ambra.Scenes;
 using Ambra.Text;
 using Ambra.UI;
@@ -36,12 +35,7 @@ public abstract class RtlFieldTest : RtlTest
     protected RtlInputField Hook { get; }
 
     /// <summary>The text with "|" at the caret and, if something is selected, "^" at the anchor.</summary>
-    protected string State => (Field.AnchorPosition, Field.FocusPosition) switch
-    {
-        var (anchor, focus) when anchor < focus => Field.Text.Insert(focus, "|").Insert(anchor, "^"),
-        var (anchor, focus) when anchor > focus => Field.Text.Insert(anchor, "^").Insert(focus, "|"),
-        var (_, focus) => Field.Text.Insert(focus, "|"),
-    };
+    protected string State => StateOf(Field);
 
     /// <summary>The caret that the hook gives for the focus: its x and its line.</summary>
     protected (float X, int Line) Caret
@@ -54,34 +48,5 @@ public abstract class RtlFieldTest : RtlTest
     }
 
     /// <summary>Focuses the field in a <see cref="State"/>.</summary>
-    protected void Begin(string state)
-    {
-        var focus = state.Replace("^", "").IndexOf('|');
-        var anchor = state.Replace("|", "").IndexOf('^');
-        Field.Text = state.Replace("^", "").Replace("|", "");
-        Field.BeginEditing();
-        Field.SelectRange(anchor < 0 ? focus : anchor, focus);
-        Step();
-    }
-
-    protected void Compose(string unfinished)
-    {
-        Keyboard.Report(new(KeyboardAction.Composed, Text: unfinished));
-        Step();
-    }
-
-    /// <summary>Plays strokes such as "Control+Left Shift+End 'typed".</summary>
-    protected void Play(string strokes)
-    {
-        foreach (var stroke in strokes.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            if (stroke.StartsWith('\''))
-                Type(stroke[1..]);
-            else
-                Press([.. stroke.Split('+').Select(KeyNamed)]);
-        }
-    }
-
-    private static Key KeyNamed(string name) =>
-        Enum.Parse<Key>(name is "Shift" or "Control" ? "Left" + name : name);
+    protected void Begin(string state) => Begin(Field, state);
 }
