@@ -1,4 +1,5 @@
 using Ambra.Input;
+using Ambra.UI.Widgets;
 
 namespace Ambra.Testing;
 
@@ -33,4 +34,45 @@ public abstract partial class HostedTest
         Keyboard.Report(new(KeyboardAction.Typed, Text: text));
         Step();
     }
+
+    /// <summary>Lets the input method show text that is not typed yet.</summary>
+    protected void Compose(string unfinished)
+    {
+        Keyboard.Report(new(KeyboardAction.Composed, Text: unfinished));
+        Step();
+    }
+
+    /// <summary>Plays strokes such as "Control+Left Shift+End 'typed".</summary>
+    protected void Play(string strokes)
+    {
+        foreach (var stroke in strokes.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (stroke.StartsWith('\''))
+                Type(stroke[1..]);
+            else
+                Press([.. stroke.Split('+').Select(KeyNamed)]);
+        }
+    }
+
+    /// <summary>The field's text with "|" at the caret and, if something is selected, "^" at the anchor.</summary>
+    protected static string StateOf(InputField field) => (field.AnchorPosition, field.FocusPosition) switch
+    {
+        var (anchor, focus) when anchor < focus => field.Text.Insert(focus, "|").Insert(anchor, "^"),
+        var (anchor, focus) when anchor > focus => field.Text.Insert(anchor, "^").Insert(focus, "|"),
+        var (_, focus) => field.Text.Insert(focus, "|"),
+    };
+
+    /// <summary>Focuses the field in a state written as <see cref="StateOf"/> shows it.</summary>
+    protected void Begin(InputField field, string state)
+    {
+        var focus = state.Replace("^", "").IndexOf('|');
+        var anchor = state.Replace("|", "").IndexOf('^');
+        field.Text = state.Replace("^", "").Replace("|", "");
+        field.BeginEditing();
+        field.SelectRange(anchor < 0 ? focus : anchor, focus);
+        Step();
+    }
+
+    private static Key KeyNamed(string name) =>
+        Enum.Parse<Key>(name is "Shift" or "Control" or "Alt" ? "Left" + name : name);
 }

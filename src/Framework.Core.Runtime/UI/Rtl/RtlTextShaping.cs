@@ -106,9 +106,9 @@ public sealed class RtlTextShaping
             if (richText && Source[sourceIndex] == '<')
                 continue;
 
-            // Surrogates, paired or not, come through unchanged and so keep their units.
+            // A form outside the first plane would not fit in the unit, which then keeps what it had.
             var shown = Shown(shaped[i], Levels[plainIndex]);
-            if (shown != original)
+            if (shown != original && shown <= char.MaxValue)
                 display[sourceIndex] = (char)shown;
         }
     }

@@ -17,12 +17,7 @@ public abstract class FieldTest : TypingTest
     protected Label Label => Field.TextLabel!;
 
     /// <summary>The text with "|" at the caret and, if something is selected, "^" at the anchor.</summary>
-    protected string State => (Field.AnchorPosition, Field.FocusPosition) switch
-    {
-        var (anchor, focus) when anchor < focus => Field.Text.Insert(focus, "|").Insert(anchor, "^"),
-        var (anchor, focus) when anchor > focus => Field.Text.Insert(anchor, "^").Insert(focus, "|"),
-        var (_, focus) => Field.Text.Insert(focus, "|"),
-    };
+    protected string State => StateOf(Field);
 
     protected InputField AddField(float x, float y)
     {
@@ -35,15 +30,7 @@ public abstract class FieldTest : TypingTest
     }
 
     /// <summary>Focuses the field in a <see cref="State"/>.</summary>
-    protected void Begin(string state)
-    {
-        var focus = state.Replace("^", "").IndexOf('|');
-        var anchor = state.Replace("|", "").IndexOf('^');
-        Field.Text = state.Replace("^", "").Replace("|", "");
-        Field.BeginEditing();
-        Field.SelectRange(anchor < 0 ? focus : anchor, focus);
-        Step();
-    }
+    protected void Begin(string state) => Begin(Field, state);
 
     /// <summary>The pixel just inside the left edge of one of the label's characters.</summary>
     protected Vector2 PixelOf(int character)

@@ -51,6 +51,17 @@ public sealed class WinTipTests() : WindowTest(Game)
     }
 
     [Fact]
+    public void A_right_to_left_text_reads_from_the_right()
+    {
+        Localization.SetLang("Assets/Language/EN", null, "he");
+        WinTip.OpenInstance("\u05D0\u05D1 12");
+        Step();
+
+        var characters = Messages[0].GetComponentInChildren<Label>()!.EnsureLayout().Characters.ToArray();
+        Assert.Equal([3, 4, 2, 1, 0], characters.OrderBy(character => character.Origin).Select(c => c.Index));
+    }
+
+    [Fact]
     public void While_the_game_is_paused_texts_appear_but_do_not_age()
     {
         Time.Scale = 0;
