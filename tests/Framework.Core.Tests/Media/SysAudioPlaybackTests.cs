@@ -145,15 +145,20 @@ public sealed class SysAudioPlaybackTests : AudioTest
         Assert.Null(none);
     }
 
-    [Fact]
-    public void A_sound_attached_to_a_parent_is_heard_at_it_even_when_it_comes_from_the_pool()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_sound_attached_to_a_parent_is_heard_at_it_even_when_it_comes_from_the_pool(bool loads)
     {
         var listener = new Ambra.Scenes.SceneObject("Ears").AddComponent<Ambra.Audio.AudioListener>();
+        listener.Transform.Position = new(0, 50, 0);
         var far = Audio.PlayAt(1, Short, new(100, 0, 0), loop: false, fadein: 0, volume: 1, insCount: 0)!;
         Assert.All(Hear(1), sample => Assert.Equal(0, sample));
         StepUntil(() => !far.gameObject.IsActive);
 
-        var attached = Audio.PlayAttach(1, Short, listener.Transform, false, 0, 1, 0)!;
+        var attached = loads
+            ? Audio.PlayAttachAsync(1, Short, listener.Transform, false, 0, 1, 0)!
+            : Audio.PlayAttach(1, Short, listener.Transform, false, 0, 1, 0)!;
 
         Assert.Same(far, attached);
         Assert.Equal(System.Numerics.Vector3.Zero, attached.transform.LocalPosition);
