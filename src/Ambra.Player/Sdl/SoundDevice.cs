@@ -27,6 +27,9 @@ internal sealed unsafe class SoundDevice : ISoundOutput, IDisposable
     public static SoundDevice? TryOpen(out string failure)
     {
         failure = "";
+
+        // The player takes the signals itself, also when sound is all that it asks of SDL.
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         try
         {
             SdlException.ThrowUnless(SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO), "There is no sound driver");
