@@ -53,32 +53,19 @@ public static partial class FrameworkHealthCheck
         string warningMessage)
     {
         var name = $"{typeName}.{memberName}";
-        if (FindType(typeName) is not { } type)
-        {
-            report.Add(Warning, group, name, OwnerMissing);
-        }
-        else if (!TryGetStaticMember(type, memberName, out var value))
-        {
-            report.Add(Warning, group, name, MemberMissing);
-        }
-        else
-        {
-            var flag = value is true;
-            var shown = "Value: " + (flag ? "True" : "False");
-            report.Add(flag == expected ? Pass : Warning, group, name, flag == expected ? shown : $"{warningMessage} {shown}");
-        }
+        if (!TryReadStatic(report, group, typeName, memberName, Warning, out var value))
+            return;
+
+        var flag = value is true;
+        var shown = "Value: " + (flag ? "True" : "False");
+        report.Add(flag == expected ? Pass : Warning, group, name, flag == expected ? shown : $"{warningMessage} {shown}");
     }
 
     public static void CheckStaticValue(
         FrameworkHealthCheckReport report, string group, string typeName, string memberName, bool required)
     {
-        var name = $"{typeName}.{memberName}";
-        if (FindType(typeName) is not { } type)
-            report.Add(Missing(required), group, name, OwnerMissing);
-        else if (!TryGetStaticMember(type, memberName, out var value))
-            report.Add(Missing(required), group, name, MemberMissing);
-        else
-            report.Add(Info, group, name, value?.ToString() ?? "null");
+        if (TryReadStatic(report, group, typeName, memberName, Missing(required), out var value))
+            report.Add(Info, group, $"{typeName}.{memberName}", value?.ToString() ?? "null");
     }
 
     /// <summary>Checks a field of a manager's singleton, which this makes if it does not exist yet.</summary>
@@ -123,11 +110,10 @@ public static partial class FrameworkHealthCheck
         string optionalMessage)
     {
         var name = $"{typeName}.{memberName}";
-        if (FindType(typeName) is not { } type)
-            report.Add(Missing(required), group, name, OwnerMissing);
-        else if (!TryGetStaticMember(type, memberName, out var value))
-            report.Add(Missing(required), group, name, MemberMissing);
-        else if (value is null)
+        if (!TryReadStatic(report, group, typeName, memberName, Missing(required), out var value))
+            return;
+
+        if (value is null)
             report.Add(Missing(required), group, name, optionalMessage);
         else
             report.Add(Pass, group, name, "Installed: " + DescribeDelegate(value));
@@ -145,6 +131,27 @@ public static partial class FrameworkHealthCheck
 
     private static void CheckResolver(FrameworkHealthCheckReport report, string manager, string optionalMessage) =>
         CheckInstanceDelegate(report, "Resolver", manager, "resolver", required: false, optionalMessage);
+
+    // Reports an owner type or a member that is not there, and otherwise reads the member.
+    private static bool TryReadStatic(
+        FrameworkHealthCheckReport report,
+        string group,
+        string typeName,
+        string memberName,
+        FrameworkDiagnosticSeverity missing,
+        out object? value)
+    {
+        value = null;
+        var name = $"{typeName}.{memberName}";
+        if (FindType(typeName) is not { } type)
+            report.Add(missing, group, name, OwnerMissing);
+        else if (!TryGetStaticMember(type, memberName, out value))
+            report.Add(missing, group, name, MemberMissing);
+        else
+            return true;
+
+        return false;
+    }
 
     private static FrameworkDiagnosticSeverity Missing(bool required) => required ? Error : Warning;
 }
