@@ -56,7 +56,7 @@ public static partial class FrameworkHealthCheck
         catch (Exception exception)
         {
             EngineLog.Warning(
-                $"[FrameworkHealthCheck] Failed to read singleton instance: {type!.Name} {exception.Message}");
+                $"[FrameworkHealthCheck] Failed to read singleton instance: {TypeNames.Of(type!)} {exception.Message}");
             return null;
         }
     }

@@ -28,6 +28,11 @@ public sealed class ResolvedManager : MonoSingleton<ResolvedManager>
     public Action? Hidden => hidden;
 }
 
+public static class UnreadyManager
+{
+    public static object Instance => throw new InvalidOperationException("Not yet.");
+}
+
 public sealed class HealthCheckTests() : FrameworkTest
 {
     private static readonly string Fixture = typeof(HealthFixture).FullName!;
@@ -89,6 +94,8 @@ public sealed class HealthCheckTests() : FrameworkTest
         FrameworkHealthCheck.CheckInstanceDelegate(report, "R", Manager, "hidden", required: true, "Optional.");
         FrameworkHealthCheck.CheckInstanceDelegate(report, "R", Manager, "absent", required: true, "Optional.");
         FrameworkHealthCheck.CheckInstanceDelegate(report, "R", "Nowhere.Missing", "resolver", required: true, "");
+        FrameworkHealthCheck.CheckInstanceDelegate(
+            report, "R", typeof(UnreadyManager).FullName!, "resolver", required: true, "");
 
         Assert.Equal(
             [
@@ -97,8 +104,12 @@ public sealed class HealthCheckTests() : FrameworkTest
                 (Error, "Optional."),
                 (Error, "Instance field not found."),
                 (Info, "Owner type not found. This is OK if the related phase patch was not installed."),
+                (Error, "Could not resolve singleton instance."),
             ],
             report.Items.Select(item => (item.Severity, item.Message)));
+        Assert.Contains(
+            $"[FrameworkHealthCheck] Failed to read singleton instance: {typeof(UnreadyManager).FullName} Not yet.",
+            CapturedLog.Messages(Ambra.Logging.LogType.Warning));
     }
 
     private static int Resolve() => 1;
