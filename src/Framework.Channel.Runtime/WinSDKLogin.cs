@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ambra.Scenes;
+using Ambra.Text;
 using Ambra.UI.Widgets;
 using Framework.Foundation.Storage;
 using Framework.UI;
@@ -81,10 +82,8 @@ public class WinSDKLogin : WinBase
 
         FillServers(wanted);
         FillIdentity(request);
-        if (!string.IsNullOrWhiteSpace(request.Title))
-            bindings.titleLabel.Text = request.Title;
-        if (!string.IsNullOrWhiteSpace(request.SubmitText))
-            bindings.submitLabel.Text = request.SubmitText;
+        Override(bindings.titleLabel, request.Title);
+        Override(bindings.submitLabel, request.SubmitText);
 
         request.OnOpened?.Invoke();
     }
@@ -126,6 +125,17 @@ public class WinSDKLogin : WinBase
         if (closeOnSubmit)
             Close();
         answer?.Invoke(server.Id, channel, account);
+    }
+
+    // The game's text stays also when the language changes, which would otherwise bring back the template's.
+    private static void Override(Label label, string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+            return;
+
+        label.Text = text;
+        if (label.GetComponent<LocalizeRune_Text>() is { } localized)
+            localized.onPostLocalize = _ => text;
     }
 
     private void FillServers(long wanted)

@@ -1,5 +1,6 @@
 using Ambra.UI.Widgets;
 using Framework.Foundation.Storage;
+using Framework.UI;
 using Framework.UI.Window;
 
 namespace Framework.Online.Channel.Tests;
@@ -97,6 +98,7 @@ public sealed class LoginWindowTests : ChannelTest
             results.Add);
         FinishLoads();
         Assert.Equal((1, true), (opened, Account.ReadOnly));
+        Assert.True(Answer<bool>(answer => MgrLanguage.Instance.LoadLanguage("ZH", answer)));
         Assert.Equal(("Pick", "Go"), (TextAt(Login, "SafeArea/FramePop/Title/TitleRuneText"), TextAt(Login, Submit + "/SubmitRuneText")));
 
         ClickAt(Login, Submit);
