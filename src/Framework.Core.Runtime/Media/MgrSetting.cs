@@ -92,10 +92,12 @@ public sealed class MgrSetting : MonoSingleton<MgrSetting>
         Doc.SetInt(WindowEffectKey, value ? 1 : 0);
     }
 
+    /// <summary>Stores the effects' level of detail and applies it to every effect, bringing the effects up.</summary>
     public void SetLod(int lod)
     {
         this.lod = lod;
         Doc.SetInt(LodKey, lod);
+        SysEffect.Instance.SetLod(lod);
     }
 
     /// <summary>Stores the language, the game's default one for none, and loads its pack.</summary>

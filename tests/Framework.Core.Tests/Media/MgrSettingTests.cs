@@ -25,6 +25,26 @@ public sealed class MgrSettingTests : AudioTest
             key => Assert.Null(Doc.GetString(key, null)));
     }
 
+    [Fact]
+    public void Its_creation_brings_up_the_document_the_sound_and_the_effects_in_that_order()
+    {
+        Assert.False(SysAudio.TryGetActiveInstance(out _) || SysEffect.TryGetActiveInstance(out _));
+
+        var settings = MgrSetting.Instance;
+
+        int[] made = [settings.InstanceId, Doc.InstanceId, Audio.InstanceId, SysEffect.Instance.InstanceId];
+        Assert.Equal(made.Order(), made);
+        Assert.Equal(3, SysEffect.Instance.lod);
+    }
+
+    [Fact]
+    public void A_level_of_detail_is_stored_and_reaches_the_effects()
+    {
+        MgrSetting.Instance.SetLod(1);
+
+        Assert.Equal((1, "1"), (SysEffect.Instance.lod, Doc.GetString("settingLod", null)));
+    }
+
     [Theory]
     [InlineData("1", true)]
     [InlineData("2", false)]
