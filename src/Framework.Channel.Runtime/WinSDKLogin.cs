@@ -88,13 +88,14 @@ public class WinSDKLogin : WinBase
         request.OnOpened?.Invoke();
     }
 
-    protected override void PreClose()
+    protected override void PreDestroy()
     {
-        // Closed by Escape or from outside: the caller still hears that no login came of it.
+        // Closed by Escape or from outside: the caller still hears that no login came of it. It hears so once the
+        // window has left the manager, so that it may open the window again at once.
         var unanswered = failed;
         (callback, failed) = (null, null);
+        base.PreDestroy();
         unanswered?.Invoke(Cancelled);
-        base.PreClose();
     }
 
     public void OnButtonClickSubmit(SceneObject go)

@@ -142,6 +142,26 @@ public sealed class LoginWindowTests : ChannelTest
         Assert.True(Login.IsOpen());
     }
 
+    [Fact]
+    public void A_login_cancelled_by_escape_may_log_in_again_from_its_callback()
+    {
+        MgrChannel.Instance.Login(result =>
+        {
+            results.Add(result);
+            if (results.Count == 1)
+                MgrChannel.Instance.Login(results.Add);
+        });
+        FinishLoads();
+
+        Press(Ambra.Input.Key.Escape);
+        FinishLoads();
+
+        Assert.Equal([WinSDKLogin.Cancelled], results.Select(result => result.Message));
+        Assert.True(Login.IsOpen());
+        ClickAt(Login, Submit);
+        Assert.Equal([false, true], results.Select(result => result.Success));
+    }
+
     private static string TextsOf(ViewWindow window) =>
         string.Join('\n', window.SceneObject.GetComponentsInChildren<Ambra.Text.Label>().Select(label => label.Text));
 }
