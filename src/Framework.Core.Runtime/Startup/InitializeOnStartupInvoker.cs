@@ -1,0 +1,90 @@
+using System.Reflection;
+using Ambra.Hosting;
+using Ambra.Logging;
+using Ambra.Modules;
+using Framework.Foundation;
+
+namespace Framework.Startup;
+
+/// <summary>
+/// Calls the methods marked <see cref="InitializeOnStartup"/> in every loaded module, framework and game alike. Their
+/// order is that of their keys, such as "Framework.Core.Runtime:StageInit.Register", and nothing else.
+/// </summary>
+public static class InitializeOnStartupInvoker
+{
+    private const BindingFlags Statics =
+        BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    /// <summary>Calls each method once, in key order, and gives the number that returned without throwing.</summary>
+    public static int InvokeAll()
+    {
+        List<StartupMethod> methods = [];
+        foreach (var module in Host.Current.Modules.All)
+        {
+            if (module is { IsDynamic: false })
+                Collect(module, methods);
+        }
+
+        methods.Sort(static (left, right) => string.CompareOrdinal(left.key, right.key));
+        var invoked = methods.Count(Invoke);
+        Log.Info("[InitializeOnStartup] Finished. candidates:", methods.Count, "invoked:", invoked);
+        return invoked;
+    }
+
+    /// <summary>Appends the marked static methods of one module. A type that cannot be read is left out.</summary>
+    public static void Collect(Assembly module, List<StartupMethod> methods)
+    {
+        IEnumerable<Type> types;
+        try
+        {
+            types = ModuleList.TypesOf(module);
+        }
+        catch (Exception)
+        {
+            return;
+        }
+
+        var moduleName = module.GetName().Name;
+        foreach (var type in types)
+        {
+            foreach (var method in MarkedMethodsOf(type))
+                methods.Add(new($"{moduleName}:{TypeNames.Of(type)}.{method.Name}", method));
+        }
+    }
+
+    private static MethodInfo[] MarkedMethodsOf(Type type)
+    {
+        try
+        {
+            return [.. type.GetMethods(Statics).Where(method => method.IsDefined(typeof(InitializeOnStartup), false))];
+        }
+        catch (Exception)
+        {
+            return [];
+        }
+    }
+
+    private static bool Invoke(StartupMethod entry)
+    {
+        if (entry.method.ReturnType != typeof(void) || entry.method.GetParameters().Length > 0)
+        {
+            Log.Error("[InitializeOnStartup] Method must be static void with no parameters:", entry.key);
+            return false;
+        }
+
+        try
+        {
+            entry.method.Invoke(null, BindingFlags.DoNotWrapExceptions, null, null, null);
+            return true;
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Exception(exception);
+            Log.Error("[InitializeOnStartup] Invocation failed:", entry.key);
+            return false;
+        }
+    }
+
+    /// <summary>One marked method and the key by which it is ordered.</summary>
+    public readonly record struct StartupMethod(string key, MethodInfo method);
+}
