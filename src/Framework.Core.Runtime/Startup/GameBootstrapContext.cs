@@ -1,10 +1,14 @@
 using Ambra.Scenes;
+using Framework.Foundation;
+using Framework.Startup.Stages;
 
 namespace Framework.Startup;
 
 /// <summary>What start-up hands the game's bootstrap, once to configure and once to start.</summary>
-public sealed partial class GameBootstrapContext
+public sealed class GameBootstrapContext
 {
+    private bool defaultStageStarted;
+
     public GameBootstrapContext(Component host) => Host = host;
 
     /// <summary>Raised once, when the game's first view has replaced the boot screen.</summary>
@@ -52,6 +56,22 @@ public sealed partial class GameBootstrapContext
 
         IsStartupViewReady = true;
         StartupViewReady?.Invoke();
+    }
+
+    /// <summary>Builds the flow policy's initial stage. Only the first call counts.</summary>
+    /// <exception cref="InvalidOperationException">No flow policy is installed.</exception>
+    public void BuildDefaultStage()
+    {
+        if (defaultStageStarted)
+        {
+            Log.Warn("[GameBootstrap] Default stage start ignored because it already ran.");
+            return;
+        }
+
+        defaultStageStarted = true;
+        var rawId = StageConfigResolver.ResolveInitialStageRawId();
+        Log.Info("[GameBootstrap] Build initial stage:", rawId);
+        MgrStage.Instance.Build(rawId);
     }
 
     public void SetStarter(SceneObject? starter) => Starter = starter;
