@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Ambra.Audio;
 using Ambra.Hosting;
 using Ambra.Net;
 
@@ -31,6 +32,9 @@ public abstract partial class HostedTest : IDisposable
 
     /// <summary>A folder for the test's files. The host's data directory is its subfolder "data".</summary>
     protected TemporaryFolder Folder { get; } = new();
+
+    /// <summary>What the host plays its sound to; null, as without a device. Read by the base constructor.</summary>
+    protected virtual ISoundOutput? SoundOutput => null;
 
     /// <summary>Whether no transfer or socket is open, so that none can time out when the clock moves.</summary>
     protected bool IsNetworkIdle => Host.Service<Network>().IsIdle;
@@ -112,6 +116,7 @@ public abstract partial class HostedTest : IDisposable
             DataDirectory = Folder.PathOf("data"),
             Clock = Clock,
             LogSink = CapturedLog.Add,
+            SoundOutput = SoundOutput,
         };
         var host = new Host(configure?.Invoke(options) ?? options);
         host.Start();

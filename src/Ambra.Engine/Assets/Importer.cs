@@ -1,3 +1,4 @@
+using Ambra.Audio;
 using Ambra.Rendering;
 using Ambra.Scenes;
 using Ambra.Text;
@@ -21,6 +22,7 @@ internal sealed record Importer(Type Type, Func<AssetImport, EngineObject> Impor
         new(typeof(Sprite), ImageImport.ReadWholeSprite, ".png", ".jpg", ".jpeg"),
         new(typeof(Sprite), ImageImport.ReadDescribedSprite, ".sprite"),
         new(typeof(SpriteAtlas), ImageImport.ReadAtlas, ".atlas"),
+        new(typeof(AudioClip), WaveFile.Import, ".wav"),
     ];
 
     public bool Reads(AssetFile file) => Extensions.Any(file.HasExtension);

@@ -21,6 +21,9 @@ internal sealed class FrameTimer(IClock clock)
 
     public TimeSpan Real => clock.Elapsed - origin;
 
+    /// <summary>The real time at which this frame began.</summary>
+    public TimeSpan FrameStart => frameStart;
+
     public void BeginFrame()
     {
         var now = Real;

@@ -1,4 +1,5 @@
 using Ambra.Assets;
+using Ambra.Audio;
 using Ambra.Logging;
 using Ambra.Modules;
 using Ambra.Rendering;
@@ -32,6 +33,8 @@ public sealed partial class Host : IDisposable
         Modules = new ModuleList(options.Modules);
         Data = new DataDirectory(options.DataDirectory);
 
+        // Sound first, so that what starts in this frame is not heard to have begun before it.
+        Service<AudioMixer>().Connect(this, options.SoundOutput);
         On(FramePhase.Events, MainThread.RunPosted);
         On(FramePhase.Start, Scripts.RunStarts);
         On(FramePhase.Update, Scripts.RunUpdates);

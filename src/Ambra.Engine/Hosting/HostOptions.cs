@@ -1,4 +1,5 @@
 using System.Reflection;
+using Ambra.Audio;
 using Ambra.Logging;
 using Ambra.Rendering;
 
@@ -26,6 +27,9 @@ public sealed record HostOptions
 
     /// <summary>What shows the frames; null to run without a screen.</summary>
     public IRenderer? Renderer { get; init; }
+
+    /// <summary>What plays the sound; null to run silent.</summary>
+    public ISoundOutput? SoundOutput { get; init; }
 
     public IDesktop Desktop { get; init; } = new NoDesktop();
 

@@ -1,0 +1,71 @@
+using Framework.Foundation.Storage;
+using Framework.Media;
+
+namespace Framework.Tests.Media;
+
+public sealed class MgrSettingTests : AudioTest
+{
+    private static MgrDoc Doc => MgrDoc.Instance;
+
+    [Fact]
+    public void A_first_run_takes_the_defaults_and_stores_those_it_applies()
+    {
+        var settings = MgrSetting.Instance;
+
+        Assert.Equal(
+            (false, true, "EN", false, false, 1f, 1f, 3),
+            (settings.vibrate, settings.windowEffect, settings.language, settings.muteMusic, settings.muteSound,
+                settings.volumeMusic, settings.volumeSound, settings.lod));
+        Assert.Equal(
+            ["0", "0", "1", "1", "3"],
+            new[] { "settingMuteMusic", "settingMuteSound", "settingVolumeMusic", "settingVolumeSound", "settingLod" }
+                .Select(key => Doc.GetString(key, null)));
+        Assert.All(
+            new[] { "settingVibrate", "settingWindowEffect", "settingLanguage" },
+            key => Assert.Null(Doc.GetString(key, null)));
+    }
+
+    [Theory]
+    [InlineData("1", true)]
+    [InlineData("2", false)]
+    [InlineData("yes", false)]
+    public void A_stored_flag_is_on_only_when_it_reads_as_exactly_one(string stored, bool vibrate)
+    {
+        Doc.SetString("settingVibrate", stored);
+
+        Assert.Equal(vibrate, MgrSetting.Instance.vibrate);
+    }
+
+    [Fact]
+    public void Stored_mute_and_volume_reach_music_and_sound_but_not_ambience()
+    {
+        Doc.SetString("settingMuteMusic", "1");
+        Doc.SetString("settingVolumeSound", "0.25");
+        _ = MgrSetting.Instance;
+
+        Assert.Equal((true, false, false), (Audio.GetChannel(0)!.mute, Audio.GetChannel(1)!.mute, Audio.GetChannel(2)!.mute));
+        Assert.Equal((1f, 0.25f, 1f), (Audio.GetChannel(0)!.volume, Audio.GetChannel(1)!.volume, Audio.GetChannel(2)!.volume));
+    }
+
+    [Fact]
+    public void A_volume_above_one_is_stored_as_given_and_played_at_one()
+    {
+        MgrSetting.Instance.SetMusicVolume(1.5f);
+
+        Assert.Equal(1.5f, MgrSetting.Instance.volumeMusic);
+        Assert.Equal("1.5", Doc.GetString("settingVolumeMusic", null));
+        Assert.Equal(1f, Audio.GetChannel(0)!.volume);
+    }
+
+    [Fact]
+    public void Muting_music_silences_what_plays_on_its_channel_at_once()
+    {
+        Audio.Play(0, Short, loop: true, fadein: 0, volume: 1, insCount: 0);
+        Assert.All(Hear(1), sample => Assert.Equal(1, sample));
+
+        MgrSetting.Instance.SetMuteMusic(true);
+
+        Assert.All(Hear(1), sample => Assert.Equal(0, sample));
+        Assert.Equal("1", Doc.GetString("settingMuteMusic", null));
+    }
+}
