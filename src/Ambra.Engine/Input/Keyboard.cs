@@ -19,6 +19,9 @@ public static class Keyboard
 
     public static bool WasReleased(Key key) => Current.Keys.Released.Contains(key);
 
+    /// <summary>Whether any key went down in this frame.</summary>
+    public static bool WasAnyPressed => Current.Keys.Pressed.Count > 0;
+
     /// <summary>
     /// Whether the user interface has acted on the key's press, so that the game should not. It holds from the frame of
     /// the press through that of the release.

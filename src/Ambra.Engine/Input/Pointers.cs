@@ -27,6 +27,21 @@ public static class Pointers
 
     public static bool WasReleased(PointerButton button) => Current.Buttons.Released.Contains(button);
 
+    /// <summary>Whether a button of the mouse or a finger went down in this frame.</summary>
+    public static bool WasAnyPressed
+    {
+        get
+        {
+            foreach (var signal in Current.Published)
+            {
+                if (signal.Action == PointerAction.Pressed)
+                    return true;
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>Feeds the pointers, as the window does.</summary>
     public static void Report(PointerSignal signal) => Current.Report(signal);
 
