@@ -1,7 +1,7 @@
 using Ambra.Scenes;
 using Ambra.Text;
-using Ambra.UI.Events;
 using Ambra.UI;
+using Ambra.UI.Events;
 using Framework.Boot;
 using Framework.Config;
 using Framework.Resources.Assets;
