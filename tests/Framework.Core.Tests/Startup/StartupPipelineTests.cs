@@ -1,6 +1,5 @@
 using Ambra.Scenes;
 using Ambra.Text;
-using Ambra.UI;
 using Ambra.UI.Events;
 using Framework.Boot;
 using Framework.Config;
@@ -11,40 +10,14 @@ using Framework.UI.Window;
 
 namespace Framework.Tests.Startup;
 
-public sealed class StartupPipelineTests : GameTest
+public sealed class StartupPipelineTests() : StartupTest(Game)
 {
-    private const string LoadingWindow = "Assets/Game/WinLoading.prefab";
     private const string Starter = "Assets/Game/Starter.prefab";
     private const string Missing = "Assets/Game/Missing.prefab";
 
-    private static readonly TestGame Game = new(
-        ("Assets/Setting/GameSetting.asset", """
-            { "$type": "GameSetting", "languageRoot": "Assets/Lang", "defaultLanguage": "EN" }
-            """),
-        ("Assets/Lang/EN/Tag.txt", ""),
-        ("Assets/Lang/ZH/Tag.txt", ""),
+    private static readonly TestGame Game = GameWith(
         ("Assets/Tables/Tag.txt", ""),
-        (LoadingWindow, """{ "rect": { "stretch": true }, "components": { "ProbeWindow": {} } }"""),
         (Starter, """{ "active": false, "components": { "StarterTarget": {} } }"""));
-
-    private readonly List<GameBootstrapContext> starts = [];
-    private readonly TestFlowPolicy policy = new();
-    private readonly HotfixEntry entry;
-
-    public StartupPipelineTests()
-        : base(Game)
-    {
-        foreach (var name in (string[])["BootCamera", "ViewRootH", "ViewRootV"])
-            _ = new SceneObject(name);
-        new SceneObject("BootEventSystem").AddComponent<EventSystem>();
-        WinLoadingStatic.Show();
-
-        TestBootstrap.WhenConfigured = _ => StageConfigResolver.Install(policy);
-        TestBootstrap.WhenStarted = starts.Add;
-        entry = new SceneObject("HotfixEntry").AddComponent<HotfixEntry>();
-    }
-
-    private static WinMsgError? Box => WinMsgError.Instance;
 
     [Fact]
     public void Hands_over_once_the_initial_stages_loading_window_is_open_and_then_removes_the_boot_screen()
@@ -55,21 +28,23 @@ public sealed class StartupPipelineTests : GameTest
         {
             Assert.True(SysWindow.Instance.IsWindowOpen(LoadingWindow));
             Assert.True(context.IsStartupViewReady);
-            starts.Add(context);
+            Starts.Add(context);
         };
 
         var context = RunUntilStarted();
-        entry.RunFromBootstrap();
+        Entry.RunFromBootstrap();
 
         Assert.Contains("[HotfixEntry] Run ignored, already started. Waiting for async startup pipeline. ", LogLines);
         Assert.Equal(("Entering game...", 1f), (MgrLoading.Instance.tip, MgrLoading.Instance.progress));
-        Assert.Same(SysAsset.Instance.LoadAsset(FrameworkRuntimeFont.FontAssetPath)!.asset, Font.Default);
+        var font = SysAsset.Instance.LoadAsset(FrameworkRuntimeFont.FontAssetPath)!;
+        Assert.Same(font.asset, Font.Default);
+        Assert.True(font.bundle!.hasOwner);
         Assert.Equal(("Starter", false), (context.Starter!.Name, context.Starter.IsActiveSelf));
         Assert.Null(World.FindByName("BootCamera"));
         Assert.Null(WinLoadingStatic.Instance);
         Assert.False(World.FindAll<EventSystem>(includeInactive: true).Exists(system => system.SceneObject.Name == "BootEventSystem"));
         Assert.Equal(2, LogLines.Count(line => line.StartsWith("[HotfixEntry] Hide boot view root:", StringComparison.Ordinal)));
-        Assert.Single(starts);
+        Assert.Single(Starts);
     }
 
     [Fact]
@@ -90,7 +65,7 @@ public sealed class StartupPipelineTests : GameTest
     [Fact]
     public void An_initial_stage_without_a_loading_window_completes_the_handoff_at_once()
     {
-        policy.LoadingWindow = "";
+        Policy.LoadingWindow = "";
 
         Assert.True(RunUntilStarted().IsStartupViewReady);
         Assert.Contains("[HotfixEntry] No loading window configured by Game, skip opening it. ", LogLines);
@@ -103,18 +78,15 @@ public sealed class StartupPipelineTests : GameTest
     [InlineData("policy", "Initial stage configuration could not be resolved.")]
     [InlineData("window", "Loading window could not be opened: " + Missing + "\n")]
     [InlineData("start", "Game bootstrap failed to start: tests")]
+    [InlineData("handoff", "Loading window handoff failed: " + LoadingWindow + "\nThe seeds are wet.")]
+    [InlineData("interface", "Game interface initialization failed.\nThe seeds are wet.")]
+    [InlineData("starter handoff", "Configured game starter failed: " + Starter + "\nThe seeds are wet.")]
     public void Each_failure_stops_start_up_with_one_box_whose_button_quits(string failure, string reason)
     {
         Arrange(failure);
 
-        entry.RunFromBootstrap();
-        StepUntil(() => Box is not null);
-        StepSeconds(1);
-
-        Assert.Equal(("Startup Error", "Quit", ""), (Box!.arg!.title, Box.arg.button1, Box.arg.button2));
-        Assert.StartsWith(reason, Box.arg.content);
-        Assert.StartsWith("[HotfixEntry] Startup stopped: " + reason, CapturedLog.ExpectError("[HotfixEntry] Startup stopped:").Message);
-        Assert.Equal(failure == "start" ? 1 : 0, starts.Count);
+        Assert.StartsWith(reason, RunUntilStopped());
+        Assert.Equal(failure == "start" ? 1 : 0, Starts.Count);
         ClaimTheCause(failure);
         ChooseQuit();
     }
@@ -125,16 +97,12 @@ public sealed class StartupPipelineTests : GameTest
         Arrange("starter");
         SysWindow.Instance.Transform.Find("EventSystem")!.SceneObject.SetActive(false);
 
-        entry.RunFromBootstrap();
-        StepUntil(() => Box is not null);
+        RunUntilStopped();
 
         Assert.True(World.FindByName("BootEventSystem")!.IsActiveSelf);
-        CapturedLog.ExpectError("[HotfixEntry] Startup stopped:");
         ClaimTheCause("starter");
         ChooseQuit();
     }
-
-    private IEnumerable<string> LogLines => CapturedLog.Entries.Select(line => line.Message);
 
     private void Arrange(string failure)
     {
@@ -153,14 +121,26 @@ public sealed class StartupPipelineTests : GameTest
                 TestBootstrap.WhenConfigured = null;
                 break;
             case "window":
-                policy.LoadingWindow = Missing;
+                Policy.LoadingWindow = Missing;
                 break;
             case "start":
                 TestBootstrap.WhenStarted = context =>
                 {
-                    starts.Add(context);
+                    Starts.Add(context);
                     throw new InvalidOperationException("The seeds are wet.");
                 };
+                break;
+
+            // The game's own handler of the hand-over throws, with the initial stage's window, without it, and
+            // without it after a starter.
+            case "handoff" or "interface" or "starter handoff":
+                TestBootstrap.WhenConfigured = context =>
+                {
+                    StageConfigResolver.Install(Policy);
+                    context.StartupViewReady += () => throw new InvalidOperationException("The seeds are wet.");
+                };
+                Policy.LoadingWindow = failure == "handoff" ? LoadingWindow : "";
+                TestBootstrap.Starter = failure == "starter handoff" ? Starter : "";
                 break;
         }
     }
@@ -169,7 +149,7 @@ public sealed class StartupPipelineTests : GameTest
     {
         switch (failure)
         {
-            case "configure" or "start":
+            case "configure" or "start" or "handoff" or "interface" or "starter handoff":
                 CapturedLog.ExpectError("The seeds are wet.");
                 break;
             case "tables":
@@ -179,7 +159,7 @@ public sealed class StartupPipelineTests : GameTest
                     CapturedLog.ExpectError($"[HotfixEntry] LoadConfig error. retry: {attempt} path: Assets/Nowhere/Tag.txt");
                 }
 
-                CapturedLog.ExpectError("[HotfixEntry] Config tag still missing after retries.");
+                CapturedLog.ExpectError("[HotfixEntry] Config tag still missing after retries. Startup is stopped.");
                 break;
             case "policy":
                 CapturedLog.ExpectError("No IStageFlowPolicy is installed.");
@@ -195,37 +175,6 @@ public sealed class StartupPipelineTests : GameTest
         }
 
         CapturedLog.RequireNoUnexpectedErrors();
-    }
-
-    private GameBootstrapContext RunUntilStarted()
-    {
-        entry.RunFromBootstrap();
-        StepUntil(() => starts.Count > 0 || Box is not null);
-        Assert.True(Box is null, Box?.arg?.content);
-        Step();
-        return Assert.Single(starts);
-    }
-
-    private void ChooseQuit()
-    {
-        var quit = (RectTransform)Box!.Transform.Find("FramePop/Buttons/ButtonSure")!;
-        var middle = Canvas.LocalToScreen(quit, quit.Rect.Center);
-
-        Click(middle.X, middle.Y);
-
-        Assert.True(Host.IsQuitting, "The click on \"Quit\" did not arrive.");
-    }
-
-    private sealed class TestFlowPolicy : StageFlowPolicy
-    {
-        public string LoadingWindow { get; set; } = StartupPipelineTests.LoadingWindow;
-
-        public override bool TryGetStage(long rawId, out StageConfigData data)
-        {
-            data = StageConfigData.Create(StageId.StageInit, nameof(StageInit));
-            data.LoadingWindow = LoadingWindow;
-            return rawId == data.RawId;
-        }
     }
 }
 
