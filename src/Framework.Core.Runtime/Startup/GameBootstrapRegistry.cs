@@ -1,7 +1,6 @@
 using System.Reflection;
 using Ambra.Hosting;
 using Ambra.Logging;
-using Ambra.Modules;
 using Framework.Foundation;
 
 namespace Framework.Startup;
@@ -23,7 +22,7 @@ public static class GameBootstrapRegistry
         if (current is not null)
             return current;
 
-        var selected = SelectFrom(Host.Current.Modules.All.Where(module => !module.IsDynamic).SelectMany(ModuleList.TypesOf));
+        var selected = SelectFrom(LoadedModules.All.SelectMany(LoadedModules.TypesOf));
         Log.Info(
             "[GameBootstrapRegistry] Selected:", selected.Id,
             "type:", TypeNames.Of(selected.GetType()),

@@ -1,7 +1,5 @@
 using System.Reflection;
-using Ambra.Hosting;
 using Ambra.Logging;
-using Ambra.Modules;
 using Framework.Foundation;
 
 namespace Framework.Startup;
@@ -18,14 +16,12 @@ public static class InitializeOnStartupInvoker
     /// <summary>Calls each method once, in key order, and gives the number that returned without throwing.</summary>
     public static int InvokeAll()
     {
-        List<StartupMethod> methods = [];
-        foreach (var module in Host.Current.Modules.All)
-        {
-            if (module is { IsDynamic: false })
-                Collect(module, methods);
-        }
+        List<StartupMethod> collected = [];
+        foreach (var module in LoadedModules.All)
+            Collect(module, collected);
 
-        methods.Sort(static (left, right) => string.CompareOrdinal(left.key, right.key));
+        // Stable, for overloads share a key.
+        List<StartupMethod> methods = [.. collected.OrderBy(method => method.key, StringComparer.Ordinal)];
         var invoked = methods.Count(Invoke);
         Log.Info("[InitializeOnStartup] Finished. candidates:", methods.Count, "invoked:", invoked);
         return invoked;
@@ -34,18 +30,8 @@ public static class InitializeOnStartupInvoker
     /// <summary>Appends the marked static methods of one module. A type that cannot be read is left out.</summary>
     public static void Collect(Assembly module, List<StartupMethod> methods)
     {
-        IEnumerable<Type> types;
-        try
-        {
-            types = ModuleList.TypesOf(module);
-        }
-        catch (Exception)
-        {
-            return;
-        }
-
         var moduleName = module.GetName().Name;
-        foreach (var type in types)
+        foreach (var type in LoadedModules.TypesOf(module))
         {
             foreach (var method in MarkedMethodsOf(type))
                 methods.Add(new($"{moduleName}:{TypeNames.Of(type)}.{method.Name}", method));
