@@ -1,5 +1,6 @@
 using Framework.Foundation.Storage;
 using Framework.Media;
+using Framework.UI;
 
 namespace Framework.Tests.Media;
 
@@ -23,6 +24,26 @@ public sealed class MgrSettingTests : AudioTest
         Assert.All(
             new[] { "settingVibrate", "settingWindowEffect", "settingLanguage" },
             key => Assert.Null(Doc.GetString(key, null)));
+    }
+
+    [Fact]
+    public void Its_creation_brings_up_the_document_the_sound_and_the_effects_in_that_order()
+    {
+        Assert.False(SysAudio.TryGetActiveInstance(out _) || SysEffect.TryGetActiveInstance(out _));
+
+        var settings = MgrSetting.Instance;
+
+        int[] made = [settings.InstanceId, Doc.InstanceId, Audio.InstanceId, SysEffect.Instance.InstanceId];
+        Assert.Equal(made.Order(), made);
+        Assert.Equal(3, SysEffect.Instance.lod);
+    }
+
+    [Fact]
+    public void A_level_of_detail_is_stored_and_reaches_the_effects()
+    {
+        MgrSetting.Instance.SetLod(1);
+
+        Assert.Equal((1, "1"), (SysEffect.Instance.lod, Doc.GetString("settingLod", null)));
     }
 
     [Theory]
@@ -67,5 +88,31 @@ public sealed class MgrSettingTests : AudioTest
 
         Assert.All(Hear(1), sample => Assert.Equal(0, sample));
         Assert.Equal("1", Doc.GetString("settingMuteMusic", null));
+    }
+
+    [Fact]
+    public void A_language_is_stored_and_its_pack_loaded_and_none_means_the_game_s_own()
+    {
+        MgrSetting.Instance.SetLanguage("DE");
+        PumpUntil(() => MgrLanguage.Instance.CurrentLanguage == "DE");
+        Assert.Equal(("DE", "Kaufen"), (Doc.GetString("settingLanguage", null), Localization.Get("Shop", "Buy")));
+
+        MgrSetting.Instance.SetLanguage("");
+        PumpUntil(() => MgrLanguage.Instance.CurrentLanguage == "EN");
+        Assert.Equal(("EN", "EN", "Buy"), (MgrSetting.Instance.language, Doc.GetString("settingLanguage", null), Localization.Get("Shop", "Buy")));
+    }
+
+    [Fact]
+    public void A_document_that_cannot_be_read_leaves_the_settings_as_they_were_before_set_up()
+    {
+        File.WriteAllText(Folder.PathOf("data/MgrDoc.json"), "{ damaged");
+
+        var settings = MgrSetting.Instance;
+
+        CapturedLog.ExpectError("MgrDoc rejected");
+        CapturedLog.ExpectError("MgrDoc is unavailable because loading failed.");
+        Assert.Equal((true, 3, 1f, ""), (settings.windowEffect, settings.lod, settings.volumeMusic, settings.language));
+        Assert.Throws<InvalidOperationException>(() => settings.SetMuteSound(true));
+        Assert.True(Audio.GetChannel(1)!.mute);
     }
 }
