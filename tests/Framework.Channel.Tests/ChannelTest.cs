@@ -1,17 +1,18 @@
+using Ambra.Hosting;
 using Ambra.Text;
 using Ambra.UI.Widgets;
 using Framework.UI;
 using Framework.UI.Window;
 
-namespace Framework.Channel.Tests;
+namespace Framework.Online.Channel.Tests;
 
 /// <summary>An installed game in English, whose window manager runs as after the start-up.</summary>
 public abstract class ChannelTest : GameTest
 {
     private static readonly TestGame StandardGame = GameWith();
 
-    protected ChannelTest(TestGame? game = null)
-        : base(game ?? StandardGame)
+    protected ChannelTest(TestGame? game = null, Func<HostOptions, HostOptions>? configure = null)
+        : base(game ?? StandardGame, configure)
     {
         Windows.Initialize(
             new HotfixEntry.FrameworkViewResourceLoader(), new HotfixEntry.FrameworkViewEventDispatcher());

@@ -1,9 +1,8 @@
 using Ambra.UI.Widgets;
 using Framework.Foundation.Storage;
-using Framework.Online.Channel;
 using Framework.UI.Window;
 
-namespace Framework.Channel.Tests;
+namespace Framework.Online.Channel.Tests;
 
 public sealed class LoginWindowTests : ChannelTest
 {

@@ -1,9 +1,8 @@
 using Ambra.Input;
 using Ambra.UI.Widgets;
-using Framework.Online.Channel;
 using Framework.UI.Window;
 
-namespace Framework.Channel.Tests;
+namespace Framework.Online.Channel.Tests;
 
 public sealed class PayWindowTests : ChannelTest
 {

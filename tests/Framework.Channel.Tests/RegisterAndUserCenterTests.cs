@@ -1,10 +1,9 @@
 using Ambra.UI.Widgets;
 using Framework.Foundation.Messaging;
 using Framework.Foundation.Storage;
-using Framework.Online.Channel;
 using Framework.UI.Window;
 
-namespace Framework.Channel.Tests;
+namespace Framework.Online.Channel.Tests;
 
 public sealed class RegisterAndUserCenterTests : ChannelTest
 {

@@ -143,10 +143,15 @@ public sealed class SysEffectTests() : GameTest(EffectsGame.Game)
         Assert.False(played.gameObject.IsAlive());
     }
 
-    [Fact]
-    public void A_missing_template_is_logged_and_its_holder_plays_nothing_until_its_time_is_up()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_missing_template_is_logged_and_its_holder_plays_nothing_until_its_time_is_up(bool async)
     {
-        var played = Effects.PlayAt(EffectsGame.Missing, Vector3.Zero, Vector3.Zero, Vector3.One, 1);
+        var played = async
+            ? Effects.PlayAtAsync(EffectsGame.Missing, Vector3.Zero, Vector3.Zero, Vector3.One, 1)
+            : Effects.PlayAt(EffectsGame.Missing, Vector3.Zero, Vector3.Zero, Vector3.One, 1);
+        PumpUntil(() => CapturedLog.Entries.Any(entry => entry.IsFailure));
         CapturedLog.ExpectError(EffectsGame.Missing);
 
         Assert.Null(played.attach);
@@ -154,5 +159,6 @@ public sealed class SysEffectTests() : GameTest(EffectsGame.Game)
         StepSeconds(1.02);
         Assert.Empty(Effects.instances);
         Assert.Equal([played], Effects.pool);
+        Assert.Null(played.attach);
     }
 }
