@@ -7,6 +7,7 @@ using Framework.Boot;
 using Framework.Foundation;
 using Framework.Foundation.Messaging;
 using Framework.Foundation.Storage;
+using Framework.Media;
 using Framework.Resources.Scenes;
 using Framework.Resources.Services;
 using Framework.UI.Window;
@@ -85,7 +86,14 @@ public abstract partial class Stage
     protected virtual void Cleanup()
     {
         Log.Info("[Stage] Cleanup:", TypeName);
+        // A service that does not exist yet has nothing to destroy.
+        if (SysUIEffect.TryGetActiveInstance(out var uiEffects))
+            uiEffects.DestroyAllEffects();
         SysWindow.Instance.DestroyAllWindows([config.LoadingWindow]);
+        if (SysEffect.TryGetActiveInstance(out var effects))
+            effects.DestroyAllEffects();
+        if (SysAudio.TryGetActiveInstance(out var audio))
+            audio.DestroyAllAudios();
         Forward();
     }
 
@@ -118,6 +126,8 @@ public abstract partial class Stage
     protected virtual void LoadAudio()
     {
         Log.Info("[Stage] LoadAudio:", config.MusicId);
+        if (config.MusicId > 0)
+            MgrAudio.Instance.Play(config.MusicId);
         Forward();
     }
 

@@ -61,7 +61,8 @@ public abstract partial class Stage : IObserver
         }
     }
 
-    void IObserver.OnNotify(NotifyMessage message)
+    /// <summary>Calls the stage's method named like the message, with the message, until the stage is left.</summary>
+    public void OnNotify(NotifyMessage message)
     {
         if (lifetimeActive)
             ReflectionKit.Invoke(this, message.name, message);

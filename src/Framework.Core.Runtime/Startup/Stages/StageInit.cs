@@ -2,6 +2,8 @@ using Ambra.Assets;
 using Ambra.Hosting;
 using Framework.Foundation;
 using Framework.Foundation.Utilities;
+using Framework.Media;
+using Framework.Resources.Assets;
 
 namespace Framework.Startup.Stages;
 
@@ -50,7 +52,12 @@ public class StageInit : Stage
     private void LowMemoryCallback()
     {
         Log.Warn("[StageInit] LowMemoryCallback.");
-        Resources.Assets.SysAsset.Instance.UnloadUnusedBundles();
+        if (SysEffect.TryGetActiveInstance(out var effects))
+            effects.DestroyAllPools();
+        if (SysAudio.TryGetActiveInstance(out var audio))
+            audio.DestroyAllPools();
+        if (SysAsset.TryGetActiveInstance(out var assets))
+            assets.UnloadUnusedBundles();
         _ = Asset.UnloadUnreferenced();
         GC.Collect();
     }

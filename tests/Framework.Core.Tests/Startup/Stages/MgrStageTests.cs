@@ -1,3 +1,4 @@
+using Framework.Foundation.Messaging;
 using Framework.Startup.Stages;
 
 namespace Framework.Tests.Startup.Stages;
@@ -99,14 +100,29 @@ public sealed class MgrStageTests : StageTest
         Assert.Equal((2, false), (Stages.loadCount, Stages.IsBuilding));
     }
 
+    [Theory]
+    [InlineData("Setup")]
+    [InlineData("OnEnter")]
+    [InlineData("Begin")]
+    public void A_stage_whose_hook_or_step_throws_fails_its_build_and_the_queue_goes_on(string where)
+    {
+        Framework.Foundation.Utilities.Factory<Stage>.Register("Broken", () => new BrokenStage(where));
+        Configure(StageId.StageWorld, "Broken");
+        Configure(StageId.StageIsland);
+
+        Stages.Build(StageId.StageWorld);
+        Stages.Build(StageId.StageIsland);
+
+        CapturedLog.ExpectError($"{where} broke");
+        CapturedLog.ExpectError($"[MgrStage] Stage failed: 2001 {where} broke");
+        Assert.Equal([$"2001: {where} broke"], Policy.Aborts);
+        Assert.Equal((StageId.StageIsland, false), (Current!.id, Stages.IsBuilding));
+    }
+
     [Fact]
     public void Aborting_fails_only_the_build_in_progress_and_the_queue_goes_on()
     {
-        Configure(StageId.StageWorld, Held);
-        Configure(StageId.StageIsland);
-        Stages.Build(StageId.StageWorld);
-        var world = Current!;
-        Stages.Build(StageId.StageIsland);
+        var world = HoldWorldWithIslandQueued();
 
         Stages.AbortCurrentWork(new ProbeStage(), "stranger");
         Stages.AbortCurrentWork(null, "nobody");
@@ -123,11 +139,7 @@ public sealed class MgrStageTests : StageTest
     [Fact]
     public void Disabling_empties_the_queue_leaves_the_stage_and_ignores_requests_until_enabled()
     {
-        Configure(StageId.StageWorld, Held);
-        Configure(StageId.StageIsland);
-        Stages.Build(StageId.StageWorld);
-        var world = Current!;
-        Stages.Build(StageId.StageIsland);
+        var world = HoldWorldWithIslandQueued();
 
         Stages.Enabled = false;
         Assert.Equal((null, 0, false, false), (Stages.current, Stages.PendingCount, Stages.IsBuilding, world.IsFlowActive));
@@ -153,13 +165,75 @@ public sealed class MgrStageTests : StageTest
     }
 
     [Fact]
-    public void Invoke_calls_the_current_stages_method_and_ignores_one_that_it_lacks()
+    public void A_leave_hook_that_throws_fails_the_build_that_replaces_its_stage_and_is_only_logged_on_disabling()
     {
-        Configure(StageId.StageWorld);
-        Stages.Build(StageId.StageWorld);
+        Framework.Foundation.Utilities.Factory<Stage>.Register("Broken", () => new BrokenStage(nameof(Stage.OnLeave)));
+        Configure(StageId.StageWorld, "Broken");
+        Configure(StageId.StageIsland, "Broken");
 
-        Stages.Invoke(nameof(ProbeStage.ForwardNow));
+        Stages.Build(StageId.StageWorld);
+        Stages.Build(StageId.StageIsland);
+        CapturedLog.ExpectError("OnLeave broke");
+        CapturedLog.ExpectError("[MgrStage] Stage failed: 2002 OnLeave broke");
+        Assert.Equal(["null: OnLeave broke"], Policy.Aborts);
+        Assert.Null(Stages.current);
+
+        Stages.Build(StageId.StageIsland);
+        Assert.Equal(StageId.StageIsland, Current!.id);
+        Stages.Enabled = false;
+        CapturedLog.ExpectError("OnLeave broke");
+        Assert.Null(Stages.current);
+        Assert.Single(Policy.Aborts);
+    }
+
+    [Fact]
+    public void Invoke_calls_the_current_stages_method_logs_what_it_throws_and_ignores_one_that_it_lacks()
+    {
+        Framework.Foundation.Utilities.Factory<Stage>.Register("Broken", () => new BrokenStage("Invoke"));
+        Configure(StageId.StageWorld);
+        Configure(StageId.StageIsland, "Broken");
+        Stages.Build(StageId.StageWorld);
+        var world = Current!;
+
+        Stages.Invoke("MsgOnPing", NotifyMessage.Create("MsgOnPing"));
         Stages.Invoke("NoSuchMethod");
-        Assert.Equal(1, Stages.loadCount);
+        Assert.Equal(1, world.Pings);
+
+        Stages.Build(StageId.StageIsland);
+        Stages.Invoke("Break", "Invoke");
+        CapturedLog.ExpectError("Invoke broke");
+    }
+
+    private sealed class BrokenStage(string where) : ProbeStage
+    {
+        protected internal override void Setup(StageConfigData data, StageArg? buildArg)
+        {
+            base.Setup(data, buildArg);
+            Break(nameof(Setup));
+        }
+
+        protected internal override void OnEnter()
+        {
+            Break(nameof(OnEnter));
+            base.OnEnter();
+        }
+
+        protected override void Begin()
+        {
+            Break(nameof(Begin));
+            base.Begin();
+        }
+
+        protected internal override void OnLeave()
+        {
+            Break(nameof(OnLeave));
+            base.OnLeave();
+        }
+
+        private void Break(string hook)
+        {
+            if (hook == where)
+                throw new InvalidOperationException($"{hook} broke");
+        }
     }
 }

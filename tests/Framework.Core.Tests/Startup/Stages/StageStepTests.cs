@@ -4,6 +4,8 @@ using Framework.Foundation;
 using Framework.Foundation.Messaging;
 using Framework.Foundation.Storage;
 using Framework.Foundation.Utilities;
+using Framework.Resources.Scenes;
+using Framework.Resources.Services;
 using Framework.Startup.Stages;
 
 namespace Framework.Tests.Startup.Stages;
@@ -77,6 +79,23 @@ public sealed class StageStepTests : StageTest
     }
 
     [Fact]
+    public void A_leave_step_that_waits_for_the_loading_window_goes_on_once_when_the_window_leaves()
+    {
+        Factory<Stage>.Register("Patient", () => new ProbeStage { WaitForWindowLeave = true });
+        Configure(StageId.StageWorld, "Patient", loading: Loading);
+
+        Stages.Build(StageId.StageWorld);
+        FinishLoads();
+        Assert.Equal(["Enter", "Cleanup", "Begin", "Leave"], TakeSteps());
+
+        var transition = (TransitionArg)((Tests.UI.Window.ProbeWindow)Windows.GetWindow(Loading)!).Argument!;
+        transition.leave!();
+        transition.leave();
+        Assert.Equal(["Finish"], TakeSteps());
+        Assert.False(Stages.IsBuilding);
+    }
+
+    [Fact]
     public void The_loading_window_flag_opens_no_window_but_the_loading_display_still_starts()
     {
         Configure(StageId.StageWorld, skip: Instant | StageSkipOptions.LoadingWindow, loading: Loading);
@@ -108,6 +127,31 @@ public sealed class StageStepTests : StageTest
         CapturedLog.ExpectError($"[MgrStage] Stage failed: 2001 {reason}");
         Assert.Equal([$"2001: {reason}"], Policy.Aborts);
         Assert.Null(Stages.current);
+    }
+
+    [Fact]
+    public void The_map_step_loads_the_configured_map_or_aborts_the_stage()
+    {
+        MgrScene.Instance.resolver = (long id, out SceneConfigData data) =>
+        {
+            data = new(id == 5 ? Field : null);
+            return true;
+        };
+        var skip = StageSkipOptions.Audio | StageSkipOptions.GarbageCollect;
+        Policy.Stages[2001] = Configure(StageId.StageWorld, skip: skip) with { MapId = 5 };
+        Policy.Stages[2002] = Configure(StageId.StageIsland, skip: skip) with { MapId = 6 };
+
+        Stages.Build(StageId.StageWorld);
+        Assert.Equal("Load map", MgrLoading.Instance.tip);
+        PumpUntil(() => !Stages.IsBuilding);
+        Assert.True(World.FindByName("Field").IsAlive());
+        Assert.True(MgrPreload.Instance.socket.IsAlive());
+        Assert.Equal(["Enter", "Cleanup", "Begin", "LoadMap", "Leave", "Finish"], TakeSteps());
+
+        Stages.Build(StageId.StageIsland);
+        PumpUntil(() => !Stages.IsBuilding);
+        CapturedLog.ExpectError("[MgrScene] Scene config not found or path is empty. mapId: 6");
+        CapturedLog.ExpectError("[MgrStage] Stage failed: 2002 Load map failed: 6");
     }
 
     [Fact]
@@ -223,14 +267,10 @@ public sealed class StageStepTests : StageTest
     [Fact]
     public void The_load_scope_exists_only_while_the_flow_is_active_and_leaving_disposes_it()
     {
-        Configure(StageId.StageWorld, Held);
-        Configure(StageId.StageIsland);
-        Stages.Build(StageId.StageWorld);
-        var world = Current!;
+        var world = HoldWorldWithIslandQueued();
         var scope = world.LoadScope();
         Assert.Same(scope, world.LoadScope());
 
-        Stages.Build(StageId.StageIsland);
         world.Release();
 
         Assert.True(scope.IsDisposed);

@@ -26,13 +26,18 @@ public abstract class StageTest : WindowTest
     /// <summary>A <see cref="RewardWindow"/>.</summary>
     protected static readonly string Reward = PathOf("Reward");
 
+    /// <summary>A scene with one object, "Field".</summary>
+    protected const string Field = "Assets/Game/Maps/Field.scene";
+
     private static readonly TestGame StageGame = GameWith(
+        (Field, """{ "objects": [{ "name": "Field" }] }"""),
         (PathOf("Loading"), Probe()),
         (PathOf("Start"), Probe()),
         (PathOf("Reward"), Probe().Replace("ProbeWindow", "RewardWindow", StringComparison.Ordinal)));
 
-    protected StageTest()
-        : base(StageGame)
+    /// <param name="game">A game whose templates include the loading window's, for tests that need files of their own.</param>
+    protected StageTest(TestGame? game = null)
+        : base(game ?? StageGame)
     {
         StageConfigResolver.Install(Policy);
         Factory<Stage>.Register(Plain, () => new ProbeStage());
@@ -69,6 +74,17 @@ public abstract class StageTest : WindowTest
         var data = StageConfigData.Create(id, factory);
         (data.SkipOptions, data.LoadingWindow, data.StartWindow) = (skip, loading, start);
         return Policy.Stages[data.RawId] = data;
+    }
+
+    /// <summary>Builds the world, which holds at its begin step, and queues the island behind it.</summary>
+    protected ProbeStage HoldWorldWithIslandQueued()
+    {
+        Configure(StageId.StageWorld, Held);
+        Configure(StageId.StageIsland);
+        Stages.Build(StageId.StageWorld);
+        var world = Current!;
+        Stages.Build(StageId.StageIsland);
+        return world;
     }
 
     private int stepsTaken;
@@ -117,6 +133,9 @@ public class ProbeStage : Stage
     /// <summary>Adds its step "Extra" with this flag, when set.</summary>
     public StageSkipOptions? ExtraFlag { get; init; }
 
+    /// <summary>Holds at its leave step until the loading window's leave transition lets it go on.</summary>
+    public bool WaitForWindowLeave { get; init; }
+
     public int Pings { get; private set; }
 
     /// <summary>Lets a held stage go on; the callback is guarded as every step's is.</summary>
@@ -148,6 +167,12 @@ public class ProbeStage : Stage
         Forward();
         if (Eager)
             Forward();
+    }
+
+    protected override void Leave()
+    {
+        if (!WaitForWindowLeave)
+            base.Leave();
     }
 
     private void Extra() => Forward();
