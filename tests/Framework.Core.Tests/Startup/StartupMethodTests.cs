@@ -29,14 +29,26 @@ public sealed class StartupMethodTests : HostedTest
     }
 
     [Fact]
-    public void The_framework_keys_its_own_types_without_their_namespace()
+    public void The_framework_keys_its_own_types_without_their_namespace_and_registers_its_channel_first()
     {
         List<InitializeOnStartupInvoker.StartupMethod> methods = [];
+        foreach (var module in FrameworkTest.FrameworkModules.Where(module => module.GetName().Name!.EndsWith(".Runtime")))
+            InitializeOnStartupInvoker.Collect(module, methods);
+        string[] expected =
+        [
+            "Framework.Channel.Runtime:ChannelAmbra.Register",
+            "Framework.Core.Runtime:BugReport.Initialize",
+            "Framework.Core.Runtime:CoreProtoModuleRuntimeBootstrap.Initialize",
+            "Framework.Core.Runtime:MgrGuide.Initialize",
+            "Framework.Core.Runtime:MgrRuntimeConsole.Initialize",
+            "Framework.Core.Runtime:MgrSetting.Initialize",
+            "Framework.Core.Runtime:StageInit.Register",
+            "Framework.Core.Runtime:StageStart.Register",
+        ];
 
-        InitializeOnStartupInvoker.Collect(typeof(InitializeOnStartup).Assembly, methods);
+        var keys = methods.Select(method => method.key).Order(StringComparer.Ordinal);
 
-        Assert.Contains("Framework.Core.Runtime:CoreProtoModuleRuntimeBootstrap.Initialize", methods.Select(m => m.key));
-        Assert.Contains("Framework.Core.Runtime:BugReport.Initialize", methods.Select(m => m.key));
+        Assert.Equal(expected, keys.Where(expected.Contains));
     }
 
     [Fact]
