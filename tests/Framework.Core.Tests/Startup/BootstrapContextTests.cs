@@ -1,3 +1,4 @@
+using Ambra.Logging;
 using Ambra.Scenes;
 using Ambra.Testing;
 using Framework.Startup;
@@ -36,6 +37,16 @@ public sealed class BootstrapContextTests : HostedTest
 
         context.UseGameOwnedStartup();
         Assert.Equal((GameBootstrapStartupMode.GameOwned, ""), (context.StartupMode, context.StartupLoadingWindow));
+    }
+
+    [Fact]
+    public void The_default_stage_needs_a_flow_policy_and_is_not_tried_again()
+    {
+        var missing = Assert.Throws<InvalidOperationException>(context.BuildDefaultStage);
+        context.BuildDefaultStage();
+
+        Assert.StartsWith("No IStageFlowPolicy is installed.", missing.Message);
+        Assert.Contains("[GameBootstrap] Default stage start ignored because it already ran. ", CapturedLog.Messages(LogType.Warning));
     }
 
     [Fact]

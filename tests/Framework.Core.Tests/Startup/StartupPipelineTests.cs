@@ -48,6 +48,20 @@ public sealed class StartupPipelineTests() : StartupTest(Game)
     }
 
     [Fact]
+    public void The_default_stage_is_built_once()
+    {
+        var context = RunUntilStarted();
+
+        context.BuildDefaultStage();
+        context.BuildDefaultStage();
+        StepSeconds(1);
+
+        Assert.Single(LogLines, line => line.StartsWith("[Stage] Setup: StageInit", StringComparison.Ordinal));
+        Assert.Single(LogLines, line => line == "[GameBootstrap] Build initial stage: 1001 ");
+        Assert.Single(LogLines, line => line == "[GameBootstrap] Default stage start ignored because it already ran. ");
+    }
+
+    [Fact]
     public void A_game_owned_start_up_without_a_window_starts_the_game_at_once_and_leaves_the_handoff_to_it()
     {
         TestBootstrap.WhenConfigured = context => context.UseGameOwnedStartup();
