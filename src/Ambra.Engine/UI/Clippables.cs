@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ambra.Hosting;
+using Ambra.Logging;
 using Ambra.Mathematics;
 using Ambra.Scenes;
 
@@ -10,6 +11,7 @@ internal sealed class Clippables
 {
     private readonly Dictionary<RectMask, List<IClippable>> registered = [];
     private readonly List<IClippable> serving = [];
+    private readonly List<RectMask> servedMasks = [];
 
     public Clippables()
     {
@@ -52,22 +54,31 @@ internal sealed class Clippables
 
     private void Serve()
     {
-        foreach (var (mask, list) in registered)
+        // Copies, because a clippable may register itself elsewhere when it hears its rectangle.
+        servedMasks.AddRange(registered.Keys);
+        foreach (var mask in servedMasks)
         {
-            serving.AddRange(list);
+            if (registered.TryGetValue(mask, out var list))
+                serving.AddRange(list);
+
             foreach (var clippable in serving)
             {
-                if (!clippable.SceneObject.IsAlive())
-                    continue;
-
-                var canvas = clippable.SceneObject.GetComponentInParents<Canvas>(includeInactive: true);
-                var valid = TryFindRectangle(mask, canvas, out var rectangle);
-                clippable.Cull(rectangle, valid);
-                clippable.SetClipRect(rectangle, valid);
+                if (clippable.SceneObject.IsAlive())
+                    Guarded.Call(static call => Tell(call.mask, call.clippable), (mask, clippable), clippable.SceneObject);
             }
 
             serving.Clear();
         }
+
+        servedMasks.Clear();
+    }
+
+    private static void Tell(RectMask mask, IClippable clippable)
+    {
+        var canvas = clippable.SceneObject.GetComponentInParents<Canvas>(includeInactive: true);
+        var valid = TryFindRectangle(mask, canvas, out var rectangle);
+        clippable.Cull(rectangle, valid);
+        clippable.SetClipRect(rectangle, valid);
     }
 
     /// <summary>

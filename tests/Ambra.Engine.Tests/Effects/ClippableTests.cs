@@ -52,6 +52,27 @@ public sealed class ClippableTests : UiTest
         Assert.Empty(probe.Take());
     }
 
+    [Fact]
+    public void A_clippable_that_throws_or_moves_to_another_mask_as_it_hears_leaves_the_others_served()
+    {
+        var first = Box(0, 0, 50, 50).SceneObject.AddComponent<RectMask>();
+        var second = Box(0, 0, 20, 20).SceneObject.AddComponent<RectMask>();
+        var restless = Probe.Below(first.Transform);
+        var calm = Probe.Below(first.Transform);
+        restless.OnHearing = () =>
+        {
+            second.AddClippable(restless);
+            throw new InvalidOperationException("Restless");
+        };
+        first.AddClippable(restless);
+        first.AddClippable(calm);
+
+        Step();
+
+        Assert.Same(restless.SceneObject, CapturedLog.ExpectError("Restless").Context);
+        Assert.Single(calm.Take());
+    }
+
     /// <summary>A rectangle given by its bottom-left corner on the screen, in the space of the test's canvas.</summary>
     private Rect OnCanvas(float x, float y, float width, float height)
     {
@@ -76,7 +97,13 @@ public sealed class ClippableTests : UiTest
         {
         }
 
-        public void SetClipRect(Rect clipRect, bool validRect) => heard.Add((clipRect, validRect));
+        public Action? OnHearing { get; set; }
+
+        public void SetClipRect(Rect clipRect, bool validRect)
+        {
+            heard.Add((clipRect, validRect));
+            OnHearing?.Invoke();
+        }
 
         public void Cull(Rect clipRect, bool validRect)
         {

@@ -130,6 +130,21 @@ public sealed class SysAudioPlaybackTests : AudioTest
     }
 
     [Fact]
+    public void A_paused_sound_ages_all_the_same_and_plays_again_normally_from_the_pool()
+    {
+        var instance = Audio.Play(1, Short, loop: false, fadein: 0, volume: 1, insCount: 0)!;
+        Audio.PauseAllAudios();
+
+        Assert.All(Hear(9), sample => Assert.Equal(0, sample));
+        Assert.True(instance.gameObject.IsActive);
+        Hear(2);
+        Assert.False(instance.gameObject.IsActive);
+
+        Assert.Same(instance, Audio.Play(1, Short, loop: false, fadein: 0, volume: 1, insCount: 0));
+        Assert.All(Hear(1), sample => Assert.Equal(1, sample));
+    }
+
+    [Fact]
     public void Retuning_the_running_clip_keeps_its_place_unless_a_start_is_given()
     {
         var instance = Audio.Play(0, Ramp, loop: true, fadein: 0, volume: 1, insCount: 0)!;

@@ -6,7 +6,7 @@ using Framework.Resources.Assets;
 namespace Framework.Media;
 
 /// <summary>One holder of a world effect: its object, the clone of the template in it, and how it plays.</summary>
-public sealed class EffectInstance : IEffectHolder
+public sealed class EffectInstance : EffectHolder
 {
     private static readonly Action<AssetLoadResult> OnTemplateLoaded = TemplateLoaded;
 
@@ -21,38 +21,16 @@ public sealed class EffectInstance : IEffectHolder
     public TrailRenderer[] trailRenderers = [];
     public EffectLOD[] lods = [];
 
-    /// <summary>Seconds it plays; negative for as long as it is not destroyed.</summary>
-    public float duration;
-
-    /// <summary>Seconds played, of unscaled time.</summary>
-    public float elapsed;
-
     /// <summary>Scaled game time when a load of the template began.</summary>
     public float loadTime;
 
     /// <summary>Seconds into the effect at which it starts.</summary>
     public float startTime;
 
-    /// <summary>Its own extra idle time in the pool.</summary>
-    public float expire;
-
     internal EffectInstance(SysEffect owner, string name)
-    {
-        this.owner = owner;
-        this.name = name;
-        gameObject = new SceneObject("EffectInstance");
-        gameObject.KeepAcrossScenes();
-    }
-
-    public string name { get; }
-
-    public SceneObject gameObject { get; }
-
-    public Transform transform => gameObject.Transform;
+        : base("EffectInstance", name) => this.owner = owner;
 
     public float speed { get; private set; } = 1;
-
-    public float unusedTime { get; private set; }
 
     /// <summary>Plays it now, loading its template first if it has none yet.</summary>
     public void Play(float duration, float time, float speed, float expire)
@@ -119,24 +97,9 @@ public sealed class EffectInstance : IEffectHolder
     /// <summary>Ends its play; it goes back to the pool.</summary>
     public void Destroy() => owner.DestroyEffect(this);
 
-    public void Mark() => unusedTime = Time.Real + expire;
-
-    public bool Update(float deltaTime)
-    {
-        if (!gameObject.IsAlive())
-            return false;
-        if (duration < 0)
-            return true;
-
-        elapsed += deltaTime;
-        return elapsed < duration;
-    }
-
     private static void TemplateLoaded(AssetLoadResult result)
     {
-        if (result.userData is not EffectInstance instance || result.asset is null)
-            return;
-        if (!instance.gameObject.IsAlive() || instance.attach.IsAlive())
+        if (result.userData is not EffectInstance instance || !instance.Awaits(result, instance.attach))
             return;
 
         instance.Attach(result.asset);

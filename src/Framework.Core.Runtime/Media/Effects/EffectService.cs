@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ambra.Hosting;
 using Ambra.Scenes;
 using Framework.Foundation;
@@ -10,7 +11,7 @@ namespace Framework.Media;
 /// </summary>
 public abstract class EffectService<TSelf, TInstance> : MonoSingleton<TSelf>
     where TSelf : EffectService<TSelf, TInstance>
-    where TInstance : class, IEffectHolder
+    where TInstance : EffectHolder
 {
     private static readonly Stack<List<TInstance>> IdleLists = new();
 
@@ -96,6 +97,14 @@ public abstract class EffectService<TSelf, TInstance> : MonoSingleton<TSelf>
         }
 
         return CreateHolder(name);
+    }
+
+    /// <summary>Sets a holder's local position, rotation and scale.</summary>
+    protected static void Place(TInstance instance, Vector3 position, Vector3 euler, Vector3 scale)
+    {
+        instance.transform.LocalPosition = position;
+        instance.transform.LocalEulerAngles = euler;
+        instance.transform.LocalScale = scale;
     }
 
     /// <summary>Lists a holder as in play; past the path's cap, the path's oldest holder ends.</summary>

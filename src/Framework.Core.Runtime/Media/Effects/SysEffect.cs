@@ -53,9 +53,7 @@ public sealed class SysEffect : EffectService<SysEffect, EffectInstance>
         if (attach)
             TransformKit.SetParent(instance.transform, parent);
 
-        instance.transform.LocalPosition = position;
-        instance.transform.LocalEulerAngles = euler;
-        instance.transform.LocalScale = scale;
+        Place(instance, position, euler, scale);
         if (async)
             instance.PlayAsync(duration, time, speed, expire);
         else

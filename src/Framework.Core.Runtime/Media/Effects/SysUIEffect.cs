@@ -28,9 +28,7 @@ public sealed class SysUIEffect : EffectService<SysUIEffect, UIEffectInstance>
     {
         var instance = Pop(name);
         TransformKit.SetParent(instance.transform, parent);
-        instance.transform.LocalPosition = position;
-        instance.transform.LocalEulerAngles = euler;
-        instance.transform.LocalScale = scale;
+        Place(instance, position, euler, scale);
         if (async)
             instance.PlayAsync(duration, order, clip, expire);
         else

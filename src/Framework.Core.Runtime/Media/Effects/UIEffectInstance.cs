@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ambra.Effects;
-using Ambra.Hosting;
 using Ambra.Rendering;
 using Ambra.Scenes;
 using Framework.Foundation;
@@ -9,7 +8,7 @@ using Framework.Resources.Assets;
 namespace Framework.Media;
 
 /// <summary>One holder of a UI effect: its object, the clone of the template in it, and how it sorts and clips.</summary>
-public sealed class UIEffectInstance : IEffectHolder
+public sealed class UIEffectInstance : EffectHolder
 {
     /// <summary>The render layer of the user interface.</summary>
     public const int UILayer = 5;
@@ -30,36 +29,14 @@ public sealed class UIEffectInstance : IEffectHolder
     /// <summary>Carries the clip rectangle to every renderer.</summary>
     public MaterialPropertyBlock block = new();
 
-    /// <summary>Seconds it plays; negative for as long as it is not destroyed.</summary>
-    public float duration;
-
-    /// <summary>Seconds played, of unscaled time.</summary>
-    public float elapsed;
-
     /// <summary>How far above its canvas it sorts, as the latest play asked.</summary>
     public int order;
 
     /// <summary>Whether the enclosing rectangular mask clips it, as the latest play asked.</summary>
     public bool clip;
 
-    /// <summary>Its own extra idle time in the pool.</summary>
-    public float expire;
-
     internal UIEffectInstance(SysUIEffect owner, string name)
-    {
-        this.owner = owner;
-        this.name = name;
-        gameObject = new SceneObject("UIEffectInstance");
-        gameObject.KeepAcrossScenes();
-    }
-
-    public float unusedTime { get; private set; }
-
-    public string name { get; }
-
-    public SceneObject gameObject { get; }
-
-    public Transform transform => gameObject.Transform;
+        : base("UIEffectInstance", name) => this.owner = owner;
 
     /// <summary>Plays it now, loading its template first if it has none yet.</summary>
     public void Play(float duration, int order, bool clip, float expire)
@@ -120,24 +97,9 @@ public sealed class UIEffectInstance : IEffectHolder
     /// <summary>Ends its play; it goes back to the pool.</summary>
     public void Destroy() => owner.DestroyEffect(this);
 
-    public void Mark() => unusedTime = Time.Real + expire;
-
-    public bool Update(float deltaTime)
-    {
-        if (!gameObject.IsAlive())
-            return false;
-        if (duration < 0)
-            return true;
-
-        elapsed += deltaTime;
-        return elapsed < duration;
-    }
-
     private static void TemplateLoaded(AssetLoadResult result)
     {
-        if (result.userData is not UIEffectInstance instance || result.asset is null)
-            return;
-        if (!instance.gameObject.IsAlive() || instance.attach.IsAlive())
+        if (result.userData is not UIEffectInstance instance || !instance.Awaits(result, instance.attach))
             return;
 
         instance.Attach(result.asset);
