@@ -32,7 +32,10 @@ public class ChannelAmbra : Channel,
             request,
             (serverId, channel, account) => callback?.Invoke(new()
             {
-                ServerId = serverId, Channel = channel, UserId = account, Nickname = account,
+                ServerId = serverId,
+                Channel = channel,
+                UserId = account,
+                Nickname = account,
             }),
             message => callback?.Invoke(LoginResult.Failed(message)));
 

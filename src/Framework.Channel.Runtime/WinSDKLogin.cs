@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ambra.Scenes;
+using Ambra.Text;
 using Ambra.UI.Widgets;
 using Framework.Foundation.Storage;
 using Framework.UI;
@@ -81,21 +82,20 @@ public class WinSDKLogin : WinBase
 
         FillServers(wanted);
         FillIdentity(request);
-        if (!string.IsNullOrWhiteSpace(request.Title))
-            bindings.titleLabel.Text = request.Title;
-        if (!string.IsNullOrWhiteSpace(request.SubmitText))
-            bindings.submitLabel.Text = request.SubmitText;
+        Override(bindings.titleLabel, request.Title);
+        Override(bindings.submitLabel, request.SubmitText);
 
         request.OnOpened?.Invoke();
     }
 
-    protected override void PreClose()
+    protected override void PreDestroy()
     {
-        // Closed by Escape or from outside: the caller still hears that no login came of it.
+        // Closed by Escape or from outside: the caller still hears that no login came of it. It hears so once the
+        // window has left the manager, so that it may open the window again at once.
         var unanswered = failed;
         (callback, failed) = (null, null);
+        base.PreDestroy();
         unanswered?.Invoke(Cancelled);
-        base.PreClose();
     }
 
     public void OnButtonClickSubmit(SceneObject go)
@@ -126,6 +126,17 @@ public class WinSDKLogin : WinBase
         if (closeOnSubmit)
             Close();
         answer?.Invoke(server.Id, channel, account);
+    }
+
+    // The game's text stays also when the language changes, which would otherwise bring back the template's.
+    private static void Override(Label label, string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+            return;
+
+        label.Text = text;
+        if (label.GetComponent<LocalizeRune_Text>() is { } localized)
+            localized.onPostLocalize = _ => text;
     }
 
     private void FillServers(long wanted)

@@ -108,15 +108,14 @@ public class WinSDKPay : WinBase
 
     protected override void OnEscape() => Answer(Cancellation());
 
-    protected override void PreClose()
+    // A window closed without an answer cancels. It does so once the window has left the manager, so that the
+    // caller may pay again at once.
+    protected override void PreDestroy()
     {
-        if (payArg is { } unanswered)
-        {
-            payArg = null;
-            unanswered.Callback?.Invoke(Cancellation());
-        }
-
-        base.PreClose();
+        var unanswered = payArg;
+        payArg = null;
+        base.PreDestroy();
+        unanswered?.Callback?.Invoke(Cancellation());
     }
 
     public void OnButtonSubmitClick(SceneObject go) => Answer(new PayResult());

@@ -1,5 +1,6 @@
 using Ambra.UI.Widgets;
 using Framework.Foundation.Storage;
+using Framework.UI;
 using Framework.UI.Window;
 
 namespace Framework.Online.Channel.Tests;
@@ -97,6 +98,7 @@ public sealed class LoginWindowTests : ChannelTest
             results.Add);
         FinishLoads();
         Assert.Equal((1, true), (opened, Account.ReadOnly));
+        Assert.True(Answer<bool>(answer => MgrLanguage.Instance.LoadLanguage("ZH", answer)));
         Assert.Equal(("Pick", "Go"), (TextAt(Login, "SafeArea/FramePop/Title/TitleRuneText"), TextAt(Login, Submit + "/SubmitRuneText")));
 
         ClickAt(Login, Submit);
@@ -138,6 +140,26 @@ public sealed class LoginWindowTests : ChannelTest
         MgrChannel.Instance.Login(results.Add);
         FinishLoads();
         Assert.True(Login.IsOpen());
+    }
+
+    [Fact]
+    public void A_login_cancelled_by_escape_may_log_in_again_from_its_callback()
+    {
+        MgrChannel.Instance.Login(result =>
+        {
+            results.Add(result);
+            if (results.Count == 1)
+                MgrChannel.Instance.Login(results.Add);
+        });
+        FinishLoads();
+
+        Press(Ambra.Input.Key.Escape);
+        FinishLoads();
+
+        Assert.Equal([WinSDKLogin.Cancelled], results.Select(result => result.Message));
+        Assert.True(Login.IsOpen());
+        ClickAt(Login, Submit);
+        Assert.Equal([false, true], results.Select(result => result.Success));
     }
 
     private static string TextsOf(ViewWindow window) =>

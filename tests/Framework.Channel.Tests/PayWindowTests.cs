@@ -85,6 +85,26 @@ public sealed class PayWindowTests : ChannelTest
     }
 
     [Fact]
+    public void A_payment_window_closed_from_outside_cancels_and_the_callback_may_pay_again()
+    {
+        MgrChannel.Instance.Pay(new() { ProductId = "g1" }, result =>
+        {
+            results.Add(result);
+            if (results.Count == 1)
+                MgrChannel.Instance.Pay(new() { ProductId = "g2" }, results.Add);
+        });
+        FinishLoads();
+
+        Pay.Close();
+        FinishLoads();
+
+        Assert.Equal([Cancelled], results.Select(result => result.Message));
+        Assert.Equal("Buy g2", TextAt(Pay, Panel + "TitleRuneText"));
+        ClickAt(Pay, Panel + "SubmitButton");
+        Assert.Equal([false, true], results.Select(result => result.Success));
+    }
+
+    [Fact]
     public void A_load_that_fails_answers_with_its_reason_and_a_missing_request_is_refused()
     {
         MgrChannel.Instance.Pay(new(), results.Add);

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Ambra.Hosting;
 using Ambra.Json;
+using Ambra.Logging;
 using Ambra.Mathematics;
 using Ambra.Scenes;
 
@@ -53,6 +55,23 @@ public sealed class Camera : Script
     [field: Authored]
     public float Far { get; set; } = 1000;
 
+    /// <summary>
+    /// Raised as the compositor begins to draw what a camera shows, before it reads the camera's projection: a handler
+    /// may set <see cref="Projection"/> for this picture alone.
+    /// </summary>
+    public static event Action<Camera>? RenderingStarted
+    {
+        add => Hooks.Current.Started += value;
+        remove => Hooks.Current.Started -= value;
+    }
+
+    /// <summary>Raised when the compositor has drawn what a camera shows.</summary>
+    public static event Action<Camera>? RenderingFinished
+    {
+        add => Hooks.Current.Finished += value;
+        remove => Hooks.Current.Finished -= value;
+    }
+
     /// <summary>The width of the view over its height.</summary>
     public static float Aspect => Screen.Size.X / Screen.Size.Y;
 
@@ -65,6 +84,9 @@ public sealed class Camera : Script
         get => projectionOverride ?? OwnProjection();
         set => projectionOverride = value;
     }
+
+    /// <summary>The projection that follows the camera's own settings, whatever has been set.</summary>
+    public Matrix4x4 DefaultProjection => OwnProjection();
 
     internal Matrix4x4 WorldToScreenMatrix
     {
@@ -110,6 +132,10 @@ public sealed class Camera : Script
     internal float HeightAt(float distance) =>
         2 * (IsOrthographic ? OrthographicSize : distance * float.TanPi(FieldOfView / 360));
 
+    internal void StartRendering() => Guarded.Raise(Hooks.Current.Started, this);
+
+    internal void FinishRendering() => Guarded.Raise(Hooks.Current.Finished, this);
+
     protected override void OnEnable() => Stage.Current.Cameras.Add(this);
 
     protected override void OnDisable() => Stage.Current.Cameras.Remove(this);
@@ -121,5 +147,13 @@ public sealed class Camera : Script
         var depthScale = (IsOrthographic ? 1 : Far) / (Far - Near);
         var projection = Matrix4x4.CreateScale(zoom / Aspect, zoom, depthScale) with { M43 = -Near * depthScale };
         return IsOrthographic ? projection : projection with { M34 = 1, M44 = 0 };
+    }
+
+    private sealed class Hooks
+    {
+        public Action<Camera>? Started;
+        public Action<Camera>? Finished;
+
+        public static Hooks Current => Host.Current.Service<Hooks>();
     }
 }

@@ -28,6 +28,7 @@ public static class Compositor
 
     private static void DrawView(Camera? camera, MeshPainter painter)
     {
+        camera?.StartRendering();
         var world = Viewpoint.Of(camera);
         painter.Clip.Reset();
 
@@ -37,5 +38,6 @@ public static class Compositor
 
         if (camera is { IsOverlay: false })
             DebugLines.Show(painter, world);
+        camera?.FinishRendering();
     }
 }

@@ -106,6 +106,31 @@ public class CameraTests : DrawingTest
         Assert.Same(floor.Sprite.Texture, Frame().Batches[0].State.Texture);
     }
 
+    [Fact]
+    public void Each_camera_is_told_when_its_picture_begins_and_ends_and_may_change_it_for_that_picture_alone()
+    {
+        var world = NewCamera();
+        var stacked = NewCamera(camera => camera.IsOverlay = true);
+        world.Stack.Add(stacked);
+        Paint(Box(0, 0, 100, 100, CanvasOf(world).Transform), Red);
+        List<string> told = [];
+        Camera.RenderingStarted += camera =>
+        {
+            told.Add($"{camera.SceneObject.InstanceId == world.SceneObject.InstanceId} start");
+            if (camera == world)
+                camera.Projection = Matrix4x4.CreateScale(-1, 1, 1) * camera.DefaultProjection;
+        };
+        Camera.RenderingFinished += camera =>
+        {
+            told.Add($"{camera == world} end");
+            camera.ResetProjection();
+        };
+
+        Assert.Equal([Red], ColorsAt(1230, 50));
+        Assert.Equal(["True start", "True end", "False start", "False end"], told);
+        Assert.Equal(world.DefaultProjection, world.Projection);
+    }
+
     private static Canvas CanvasOf(Camera camera) =>
         NewCanvas(canvas => (canvas.Mode, canvas.Camera) = (CanvasMode.Camera, camera));
 

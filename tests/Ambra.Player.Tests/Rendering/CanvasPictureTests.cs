@@ -212,11 +212,4 @@ public sealed class CanvasPictureTests : PixelTest
     }
 
     private ByteColor[] Picture() => [.. Pixels().Select(at => Renderer.PixelAt(at.X, at.Y))];
-
-    private Rect BoundsOf(ByteColor color)
-    {
-        var found = Pixels().Where(at => Renderer.PixelAt(at.X, at.Y) == color).Select(at => new Vector2(at.X, at.Y));
-        var (min, max) = (found.Aggregate(Vector2.Min), found.Aggregate(Vector2.Max));
-        return new(min, max - min + Vector2.One);
-    }
 }

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Ambra.Hosting;
 using Ambra.Mathematics;
 using Ambra.Player.Sdl;
+using Ambra.Rendering;
 using Ambra.Testing;
 
 namespace Ambra.Player.Tests.Rendering;
@@ -37,6 +39,19 @@ public abstract class PixelTest : UiTest
         var actual = Renderer.PixelAt(x, y);
         int[] errors = [actual.R - expected.R, actual.G - expected.G, actual.B - expected.B];
         Assert.True(errors.Max(Math.Abs) <= Rounding, $"Pixel ({x}, {y}) is {actual}, not {expected}.");
+    }
+
+    /// <summary>The smallest rectangle of pixels, from the bottom left, that holds every pixel of a colour.</summary>
+    protected Rect BoundsOf(ByteColor color)
+    {
+        var found = Enumerable.Range(0, Screen.Width * Screen.Height)
+            .Select(i => (X: i % Screen.Width, Y: i / Screen.Width))
+            .Where(at => Renderer.PixelAt(at.X, at.Y) == color)
+            .Select(at => new Vector2(at.X, at.Y))
+            .ToList();
+        Assert.True(found.Count > 0, $"Nothing is {color}.");
+        var (min, max) = (found.Aggregate(Vector2.Min), found.Aggregate(Vector2.Max));
+        return new(min, max - min + Vector2.One);
     }
 
     /// <summary>Runs a frame and saves it as a PNG file, for a person to look at.</summary>

@@ -34,6 +34,18 @@ public sealed class RedPointTests : FrameworkTest
         Assert.True(kept.IsActiveSelf);
     }
 
+    [Fact]
+    public void A_badge_that_shows_for_the_first_time_may_bring_further_badges()
+    {
+        var outer = Badge("mail");
+        var inner = new SceneObject("Inner", outer.Transform);
+        inner.AddComponent<RedPoint>().tags = ["mail"];
+        Assert.False(outer.IsActiveSelf);
+
+        Badges.Set("mail", true);
+        Assert.True(outer.IsActive && inner.IsActive);
+    }
+
     private static SceneObject Badge(params string[] tags)
     {
         var badge = new SceneObject("Badge");

@@ -85,8 +85,10 @@ public sealed class MgrGuide : MonoSingleton<MgrGuide>
 
     private void PickGuide()
     {
-        foreach (var guide in guides)
+        // A guide's condition may queue further guides.
+        for (var index = 0; index < guides.Count; index++)
         {
+            var guide = guides[index];
             if (OpenWindow(guide.Window) is not { } window || !guide.CheckCondition(window))
                 continue;
 

@@ -14,12 +14,13 @@ public sealed class MgrRedPoint : MonoSingleton<MgrRedPoint>
         if (!pools.TryGetValue(tag, out var badges))
             return;
 
-        foreach (var badge in badges)
+        // Showing a badge for the first time may create further badges, which subscribe as they are walked.
+        for (var index = 0; index < badges.Count; index++)
         {
             if (value)
-                badge.SceneObject.SetActive(true);
+                badges[index].SceneObject.SetActive(true);
             else
-                Evaluate(badge);
+                Evaluate(badges[index]);
         }
     }
 

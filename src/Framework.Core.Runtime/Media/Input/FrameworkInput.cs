@@ -9,14 +9,14 @@ public static class FrameworkInput
     // Below this a direction counts as none.
     private const float DeadZone = 0.1f;
 
-    private static readonly Key[] Confirm = [Key.Enter, Key.KeypadEnter, Key.Space, Key.J, Key.Z];
-    private static readonly Key[] Cancel = [Key.Escape, Key.Backspace, Key.K, Key.X];
+    internal static readonly Key[] Confirm = [Key.Enter, Key.KeypadEnter, Key.Space, Key.J, Key.Z];
+    internal static readonly Key[] Cancel = [Key.Escape, Key.Backspace, Key.K, Key.X];
     private static readonly Key[] Sub = [Key.LeftShift, Key.RightShift];
     private static readonly Key[] Menu = [Key.M];
-    private static readonly Key[] Up = [Key.Up, Key.W];
-    private static readonly Key[] Down = [Key.Down, Key.S];
-    private static readonly Key[] Left = [Key.Left, Key.A];
-    private static readonly Key[] Right = [Key.Right, Key.D];
+    internal static readonly Key[] Up = [Key.Up, Key.W];
+    internal static readonly Key[] Down = [Key.Down, Key.S];
+    internal static readonly Key[] Left = [Key.Left, Key.A];
+    internal static readonly Key[] Right = [Key.Right, Key.D];
 
     public static bool ConfirmDown() => AnyPressed(Confirm);
 

@@ -16,14 +16,14 @@ public sealed class MgrInput : MonoSingleton<MgrInput>
 
     private static readonly Dictionary<string, Key[]> LegacyKeys = new(StringComparer.Ordinal)
     {
-        ["Fire"] = [Key.Enter, Key.KeypadEnter, Key.Space, Key.J, Key.Z],
-        ["Jump"] = [Key.Enter, Key.KeypadEnter, Key.Space, Key.J, Key.Z],
-        ["FireSub"] = [Key.Escape, Key.Backspace, Key.K, Key.X],
-        ["Back"] = [Key.Escape, Key.Backspace, Key.K, Key.X],
-        ["Up"] = [Key.W, Key.Up],
-        ["Down"] = [Key.S, Key.Down],
-        ["Left"] = [Key.A, Key.Left],
-        ["Right"] = [Key.D, Key.Right],
+        ["Fire"] = FrameworkInput.Confirm,
+        ["Jump"] = FrameworkInput.Confirm,
+        ["FireSub"] = FrameworkInput.Cancel,
+        ["Back"] = FrameworkInput.Cancel,
+        ["Up"] = FrameworkInput.Up,
+        ["Down"] = FrameworkInput.Down,
+        ["Left"] = FrameworkInput.Left,
+        ["Right"] = FrameworkInput.Right,
         ["Reset"] = [Key.R],
     };
 

@@ -117,6 +117,14 @@ public sealed partial class MgrStage : MonoSingleton<MgrStage>
 
     protected override void OnEnable() => stopping = false;
 
+    // The services that a stage waits for are disabled before this manager at quit, and cancel what they were doing
+    // for it: that is no failure of the stage, and the policy must not be asked to handle one while everything closes.
+    protected override void OnQuit()
+    {
+        base.OnQuit();
+        stopping = true;
+    }
+
     protected override void OnDisable()
     {
         stopping = true;

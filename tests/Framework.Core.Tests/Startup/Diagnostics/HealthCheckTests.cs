@@ -1,5 +1,6 @@
 using Framework.Foundation;
 using Framework.Startup.Diagnostics;
+using Framework.Startup.Stages;
 using static Framework.Startup.Diagnostics.FrameworkDiagnosticSeverity;
 
 namespace Framework.Tests.Startup.Diagnostics;
@@ -155,6 +156,32 @@ public sealed class HealthCheckTests() : FrameworkTest
             $"Pass: {report.PassCount}, Warning: {report.WarningCount}, Error: {report.ErrorCount}", lines[4]);
         Assert.Equal(["", .. report.Items.Select(item => item.ToString()), ""], lines[5..]);
     }
+
+    [Fact]
+    public void The_default_report_finds_the_stage_flow_and_the_managers_by_their_framework_names()
+    {
+        var bare = FrameworkHealthCheck.RunDefault().Items.ToArray();
+        StageConfigResolver.Install(new QuietPolicy());
+        var installed = FrameworkHealthCheck.RunDefault().Items.ToArray();
+
+        Assert.All(bare.Take(6), item => Assert.Equal(Pass, item.Severity));
+        Assert.Equal(
+            [
+                (Warning, "No explicit IStageFlowPolicy is installed; legacy static delegates are still active. Value: False"),
+                (Info, "null"),
+                (Pass, "Value: True"),
+                (Info, typeof(QuietPolicy).FullName!),
+            ],
+            bare[6..8].Concat(installed[6..8]).Select(item => (item.Severity, item.Message)));
+        Assert.Equal(
+            [
+                "[Warning] Resolver / MgrJump.resolver - Jump resolver is optional until CfgJump is migrated.",
+                "[Warning] Resolver / MgrFunOpen.resolver - FunOpen resolver is optional until CfgFunOpen is migrated.",
+            ],
+            bare[12..14].Select(item => item.ToString()));
+    }
+
+    private sealed class QuietPolicy : StageFlowPolicy;
 
     [Fact]
     public void A_report_fills_in_blanks_skips_missing_items_and_counts_no_information()

@@ -1,3 +1,4 @@
+using Ambra.Logging;
 using Framework.Foundation.Messaging;
 using Framework.Startup.Stages;
 
@@ -152,6 +153,20 @@ public sealed class MgrStageTests : StageTest
         Assert.Null(Stages.current);
         Stages.Build(StageId.StageIsland);
         Assert.Equal(StageId.StageIsland, Current!.id);
+    }
+
+    [Fact]
+    public void Quitting_while_the_loading_window_loads_leaves_the_stage_without_failing_it()
+    {
+        Configure(StageId.StageWorld, loading: Loading);
+        Stages.Build(StageId.StageWorld);
+
+        Host.ShutDown();
+
+        Assert.Empty(Policy.Aborts);
+        Assert.Contains(
+            "[Stage] OnLeave: Framework.Tests.Startup.Stages.ProbeStage id: StageWorld raw: 2001 ",
+            CapturedLog.Messages(LogType.Info));
     }
 
     [Fact]
