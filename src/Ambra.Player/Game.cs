@@ -35,7 +35,8 @@ internal static class Game
         using var signals = new QuitSignals();
         using var log = new PlayerLog(Console.OpenStandardOutput());
         using var window = options.IsHeadless ? null : new GameWindow(product.Name, options.Size);
-        using var host = new Host(HostOptionsFor(options, product, log, window));
+        using var sound = SoundDevice.TryOpen(out var silence);
+        using var host = new Host(HostOptionsFor(options, product, log, window) with { SoundOutput = sound });
 
         // Only now is the folder ours: a second copy must leave the log of the first alone.
         log.AddFileIn(Application.PersistentDataPath);
@@ -50,7 +51,9 @@ internal static class Game
         window?.Show();
         EngineLog.Info(
             $"[Player] {product.Name} {product.Version} runs at {Screen.Width}x{Screen.Height}"
-            + $" (graphics: {Device.GraphicsName}, data: {Application.PersistentDataPath}).");
+            + $" (graphics: {Device.GraphicsName}, sound: {SoundDevice.DriverName}, data: {Application.PersistentDataPath}).");
+        if (sound is null)
+            EngineLog.Info($"[Player] It runs silent: {silence}");
         return host.Run(() => window?.Renderer.ShortestFrame ?? HeadlessFrame);
     }
 

@@ -1,3 +1,4 @@
+using Ambra.Hosting;
 using Framework.Resources.Assets;
 using Framework.Resources.Updates;
 
@@ -7,18 +8,22 @@ namespace Framework.Testing;
 public abstract class GameTest : FrameworkTest
 {
     private readonly TestGame game;
+    private readonly Func<HostOptions, HostOptions>? configure;
 
-    protected GameTest(TestGame game)
-        : base(options => options with { PackagePath = game.PackagePath })
+    /// <param name="game">The game that is installed.</param>
+    /// <param name="configure">Changes to the host's options, such as a renderer, beyond the game's package.</param>
+    protected GameTest(TestGame game, Func<HostOptions, HostOptions>? configure = null)
+        : base(WithGame(game, configure))
     {
         this.game = game;
+        this.configure = configure;
         ActivateContent();
     }
 
     /// <summary>Quits, and starts the same game again on the same data directory.</summary>
     protected void Relaunch()
     {
-        Restart(options => options with { PackagePath = game.PackagePath });
+        Restart(WithGame(game, configure));
         ActivateContent();
     }
 
@@ -31,6 +36,13 @@ public abstract class GameTest : FrameworkTest
         Host.Step();
         return Assert.Single(answers);
     }
+
+    private static Func<HostOptions, HostOptions> WithGame(TestGame game, Func<HostOptions, HostOptions>? configure) =>
+        options =>
+        {
+            options = options with { PackagePath = game.PackagePath };
+            return configure?.Invoke(options) ?? options;
+        };
 
     private void ActivateContent()
     {

@@ -7,12 +7,7 @@ namespace Ambra.Audio;
 [OnePerObject]
 public sealed class AudioListener : Script
 {
-    protected override void OnEnable() => Host.Current.Service<AudioMixer>().Listener = this;
+    protected override void OnEnable() => Host.Current.Service<AudioMixer>().Add(this);
 
-    protected override void OnDisable()
-    {
-        var mixer = Host.Current.Service<AudioMixer>();
-        if (mixer.Listener == this)
-            mixer.Listener = null;
-    }
+    protected override void OnDisable() => Host.Current.Service<AudioMixer>().Remove(this);
 }

@@ -17,12 +17,14 @@ internal sealed class AudioMixer
     private const float LongestHeardFrame = 0.25f;
 
     private readonly List<AudioSource> sources = [];
+    private readonly List<AudioListener> listeners = [];
     private ISoundOutput? output;
     private float[] mix = [];
     private long framesMixed;
     private bool isConnected;
 
-    public AudioListener? Listener { get; set; }
+    /// <summary>The newest enabled listener, or null when none is.</summary>
+    public AudioListener? Listener => listeners.Count > 0 ? listeners[^1] : null;
 
     private int Rate => output?.SampleRate ?? SilentRate;
 
@@ -44,6 +46,11 @@ internal sealed class AudioMixer
     public void Add(AudioSource source) => sources.Add(source);
 
     public void Remove(AudioSource source) => sources.Remove(source);
+
+    // An older listener hears again once the newer ones are disabled.
+    public void Add(AudioListener listener) => listeners.Add(listener);
+
+    public void Remove(AudioListener listener) => listeners.Remove(listener);
 
     private void Advance()
     {

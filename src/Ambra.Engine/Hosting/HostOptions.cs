@@ -35,6 +35,8 @@ public sealed record HostOptions
 
     public IPackageInstaller Installer { get; init; } = new NoPackageInstaller();
 
+    public IVibrator Vibrator { get; init; } = new NoVibrator();
+
     /// <summary>Receives every log entry on the thread that wrote it, one at a time.</summary>
     public Action<LogEntry> LogSink { get; init; } = Console.WriteLine;
 }

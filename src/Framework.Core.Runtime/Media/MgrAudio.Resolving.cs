@@ -1,3 +1,4 @@
+using Ambra.Scenes;
 using Framework.Foundation;
 
 namespace Framework.Media;
@@ -33,7 +34,7 @@ public sealed partial class MgrAudio
             return "EmptyAudioPath:" + name;
         }
 
-        if (SysAudio.Instance is null)
+        if (!SysAudio.Instance.IsAlive())
         {
             Warn(log, "[MgrAudio] SysAudio.Instance is null. name:", name, " path:", config.Path);
             return "SysAudioUnavailable";

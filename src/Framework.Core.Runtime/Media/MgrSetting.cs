@@ -127,30 +127,24 @@ public sealed class MgrSetting : MonoSingleton<MgrSetting>
         SetLod(Doc.GetInt(LodKey, 3));
     }
 
-    // While the application quits there may be no audio service any more; the setting holds all the same.
-    private static void SetChannelMute(int channel, bool value)
-    {
-        try
-        {
-            SysAudio.Instance.GetChannel(channel)?.SetMute(value);
-        }
-        catch (Exception exception)
-        {
-            Log.Warn(
-                "[MgrSetting] Skip SetMute on missing audio channel:", channel, exception.GetType().Name, exception.Message);
-        }
-    }
+    private static void SetChannelMute(int channel, bool mute) =>
+        OnChannel(channel, "SetMute", found => found.SetMute(mute));
 
-    private static void SetChannelVolume(int channel, float volume)
+    private static void SetChannelVolume(int channel, float volume) =>
+        OnChannel(channel, "SetVolume", found => found.SetVolume(volume));
+
+    // While the application quits there may be no audio service any more; the setting holds all the same.
+    private static void OnChannel(int channel, string operation, Action<AudioChannel> apply)
     {
         try
         {
-            SysAudio.Instance.GetChannel(channel)?.SetVolume(volume);
+            if (SysAudio.Instance.GetChannel(channel) is { } found)
+                apply(found);
         }
         catch (Exception exception)
         {
             Log.Warn(
-                "[MgrSetting] Skip SetVolume on missing audio channel:",
+                $"[MgrSetting] Skip {operation} on missing audio channel:",
                 channel,
                 exception.GetType().Name,
                 exception.Message);

@@ -67,6 +67,25 @@ public sealed class AudioMixerTests : HostedTest
     }
 
     [Fact]
+    public void The_newest_enabled_listener_hears_and_an_older_one_takes_over_when_it_is_disabled()
+    {
+        new SceneObject("Near").AddComponent<AudioListener>().Transform.Position = new(0, 50, 0);
+        var far = new SceneObject("Far").AddComponent<AudioListener>();
+        far.Transform.Position = new(100, 50, 0);
+        var source = Play(AudioClip.Create("one", [1], 1, 1000), loop: true);
+        (source.SpatialBlend, source.MinDistance, source.MaxDistance) = (1, 10, 30);
+        source.Transform.Position = new(0, 50, 0);
+
+        Step();
+        Assert.All(sound.Left, sample => Assert.Equal(0, sample));
+
+        far.Enabled = false;
+        sound.Clear();
+        Step();
+        Assert.All(sound.Left, sample => Assert.Equal(1, sample));
+    }
+
+    [Fact]
     public void A_long_frame_is_heard_only_in_part_but_the_sources_move_on_by_all_of_it()
     {
         var source = Play(AudioClip.Create("long", new float[3000], 1, 1000), loop: false);

@@ -13,6 +13,9 @@ public abstract class ProcessTest : IDisposable
         ["XMODIFIERS"] = null,
         ["SDL_VIDEO_DRIVER"] = null,
         ["SDL_VIDEODRIVER"] = null,
+
+        // A device that hears nothing, at the pace of a real one.
+        ["SDL_AUDIO_DRIVER"] = "dummy",
         ["XDG_RUNTIME_DIR"] = null,
         ["XDG_DATA_HOME"] = Folder.PathOf("home"),
         ["LC_ALL"] = "C.UTF-8",

@@ -13,7 +13,13 @@ public abstract class AudioTest() : GameTest(Game)
     protected const string Missing = "Assets/Sounds/missing.wav";
 
     private static readonly TestGame Game = new(
-        TestContent.TextFile("Assets/Setting/GameSetting.asset", """{ "$type": "GameSetting", "language": "EN" }"""),
+        TestContent.TextFile(
+            "Assets/Setting/GameSetting.asset",
+            """{ "$type": "GameSetting", "language": "EN", "languageRoot": "Assets/Lang" }"""),
+        TestContent.TextFile("Assets/Lang/EN/Tag.txt", ""),
+        TestContent.TextFile("Assets/Lang/EN/Shop.txt", "Buy = Buy"),
+        TestContent.TextFile("Assets/Lang/DE/Tag.txt", ""),
+        TestContent.TextFile("Assets/Lang/DE/Shop.txt", "Buy = Kaufen"),
         TestSounds.Constant(Half, 0.5f, seconds: 1),
         TestSounds.Ramp(Ramp, seconds: 1),
         TestSounds.Constant(Short, 1, seconds: 0.2f));

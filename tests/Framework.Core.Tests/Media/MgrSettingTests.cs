@@ -1,5 +1,6 @@
 using Framework.Foundation.Storage;
 using Framework.Media;
+using Framework.UI;
 
 namespace Framework.Tests.Media;
 
@@ -87,5 +88,31 @@ public sealed class MgrSettingTests : AudioTest
 
         Assert.All(Hear(1), sample => Assert.Equal(0, sample));
         Assert.Equal("1", Doc.GetString("settingMuteMusic", null));
+    }
+
+    [Fact]
+    public void A_language_is_stored_and_its_pack_loaded_and_none_means_the_game_s_own()
+    {
+        MgrSetting.Instance.SetLanguage("DE");
+        PumpUntil(() => MgrLanguage.Instance.CurrentLanguage == "DE");
+        Assert.Equal(("DE", "Kaufen"), (Doc.GetString("settingLanguage", null), Localization.Get("Shop", "Buy")));
+
+        MgrSetting.Instance.SetLanguage("");
+        PumpUntil(() => MgrLanguage.Instance.CurrentLanguage == "EN");
+        Assert.Equal(("EN", "EN", "Buy"), (MgrSetting.Instance.language, Doc.GetString("settingLanguage", null), Localization.Get("Shop", "Buy")));
+    }
+
+    [Fact]
+    public void A_document_that_cannot_be_read_leaves_the_settings_as_they_were_before_set_up()
+    {
+        File.WriteAllText(Folder.PathOf("data/MgrDoc.json"), "{ damaged");
+
+        var settings = MgrSetting.Instance;
+
+        CapturedLog.ExpectError("MgrDoc rejected");
+        CapturedLog.ExpectError("MgrDoc is unavailable because loading failed.");
+        Assert.Equal((true, 3, 1f, ""), (settings.windowEffect, settings.lod, settings.volumeMusic, settings.language));
+        Assert.Throws<InvalidOperationException>(() => settings.SetMuteSound(true));
+        Assert.True(Audio.GetChannel(1)!.mute);
     }
 }

@@ -130,6 +130,21 @@ public sealed class SysAudioPlaybackTests : AudioTest
     }
 
     [Fact]
+    public void A_paused_sound_ages_all_the_same_and_plays_again_normally_from_the_pool()
+    {
+        var instance = Audio.Play(1, Short, loop: false, fadein: 0, volume: 1, insCount: 0)!;
+        Audio.PauseAllAudios();
+
+        Assert.All(Hear(9), sample => Assert.Equal(0, sample));
+        Assert.True(instance.gameObject.IsActive);
+        Hear(2);
+        Assert.False(instance.gameObject.IsActive);
+
+        Assert.Same(instance, Audio.Play(1, Short, loop: false, fadein: 0, volume: 1, insCount: 0));
+        Assert.All(Hear(1), sample => Assert.Equal(1, sample));
+    }
+
+    [Fact]
     public void Retuning_the_running_clip_keeps_its_place_unless_a_start_is_given()
     {
         var instance = Audio.Play(0, Ramp, loop: true, fadein: 0, volume: 1, insCount: 0)!;
@@ -145,15 +160,20 @@ public sealed class SysAudioPlaybackTests : AudioTest
         Assert.Null(none);
     }
 
-    [Fact]
-    public void A_sound_attached_to_a_parent_is_heard_at_it_even_when_it_comes_from_the_pool()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_sound_attached_to_a_parent_is_heard_at_it_even_when_it_comes_from_the_pool(bool loads)
     {
         var listener = new Ambra.Scenes.SceneObject("Ears").AddComponent<Ambra.Audio.AudioListener>();
+        listener.Transform.Position = new(0, 50, 0);
         var far = Audio.PlayAt(1, Short, new(100, 0, 0), loop: false, fadein: 0, volume: 1, insCount: 0)!;
         Assert.All(Hear(1), sample => Assert.Equal(0, sample));
         StepUntil(() => !far.gameObject.IsActive);
 
-        var attached = Audio.PlayAttach(1, Short, listener.Transform, false, 0, 1, 0)!;
+        var attached = loads
+            ? Audio.PlayAttachAsync(1, Short, listener.Transform, false, 0, 1, 0)!
+            : Audio.PlayAttach(1, Short, listener.Transform, false, 0, 1, 0)!;
 
         Assert.Same(far, attached);
         Assert.Equal(System.Numerics.Vector3.Zero, attached.transform.LocalPosition);

@@ -21,6 +21,7 @@ internal static class PublishedGame
 
         Directory.CreateDirectory(folder.PathOf("Assets/Game"));
         File.WriteAllText(folder.PathOf(GreeterTemplate), """{ "components": { "Greeter": { "guest": "Ada" } } }""");
+        WriteLanguagePack(folder);
         ShrinkLargestFont(folder);
         File.WriteAllText(folder.PathOf("key.pem"), TestKey.Key.ExportPkcs8PrivateKeyPem());
         File.WriteAllText(folder.PathOf("publish.json"), $$"""
@@ -38,6 +39,17 @@ internal static class PublishedGame
             KeyFile = folder.PathOf("key.pem"),
             Output = folder.PathOf("out"),
         });
+    }
+
+    // The framework's start-up, which boot hands over to, loads a language first.
+    private static void WriteLanguagePack(TemporaryFolder project)
+    {
+        Directory.CreateDirectory(project.PathOf("Assets/Setting"));
+        Directory.CreateDirectory(project.PathOf("Assets/Game/Language/EN"));
+        File.WriteAllText(
+            project.PathOf("Assets/Setting/GameSetting.asset"),
+            """{ "$type": "GameSetting", "language": "EN", "defaultLanguage": "EN", "languageRoot": "Assets/Game/Language" }""");
+        File.WriteAllText(project.PathOf("Assets/Game/Language/EN/Tag.txt"), "");
     }
 
     // Every boot would copy and unpack its megabytes, and no test here looks at a glyph.

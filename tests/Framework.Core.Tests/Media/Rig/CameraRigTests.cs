@@ -204,7 +204,10 @@ public sealed class CameraRigTests : CameraRigTest
         Place(Straight());
         Rig.Shake(new ShakeArg
         {
-            duration = duration, range = new(0, 2, 0), evaluateMode = evaluateMode, path = "Assets/Game/Curve/Bump.prefab",
+            duration = duration,
+            range = new(0, 2, 0),
+            evaluateMode = evaluateMode,
+            path = "Assets/Game/Curve/Bump.prefab",
         });
 
         // Frames of a quarter second let following catch up at once.

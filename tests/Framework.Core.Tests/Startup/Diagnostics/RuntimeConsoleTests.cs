@@ -1,0 +1,91 @@
+using Ambra.Hosting;
+using Ambra.Logging;
+using Ambra.Rendering;
+using Framework.Startup.Diagnostics;
+
+namespace Framework.Tests.Startup.Diagnostics;
+
+public sealed class RuntimeConsoleTests() : FrameworkTest
+{
+    private static MgrRuntimeConsole Console => MgrRuntimeConsole.Instance;
+
+    private static string[] Lines => Console.BuildLogText().Split(Environment.NewLine)[..^1];
+
+    [Fact]
+    public void The_log_is_kept_with_its_kind_and_only_the_last_120_lines()
+    {
+        Console.ExecuteCommand("clear");
+        EngineLog.Warning("careful");
+        EngineLog.Assert(false, "assumed");
+        EngineLog.Error("broken");
+        EngineLog.Exception(new InvalidOperationException("thrown"));
+        Assert.Equal(["[W] careful", "[I] assumed", "[E] broken", "[E] InvalidOperationException: thrown"], Lines);
+        CapturedLog.ExpectError("broken");
+        CapturedLog.ExpectError("assumed");
+        CapturedLog.ExpectError("thrown");
+
+        for (var i = 1; i <= 121; i++)
+            EngineLog.Info($"line {i}");
+        Assert.Equal(MgrRuntimeConsole.MaxLogCount, Lines.Length);
+        Assert.Equal(("[I] line 2", "[I] line 121"), (Lines[0], Lines[^1]));
+    }
+
+    [Theory]
+    [InlineData("  HELP  ", "> HELP|Commands: help, health, resolvers, clear, copy, fps")]
+    [InlineData("resolvers", "> resolvers|StageConfigResolver.HasInstalledFlowPolicy = *|StageConfigResolver.FlowPolicyName = *")]
+    [InlineData("dance", "> dance|Unknown command. Type help.")]
+    [InlineData("   ", "")]
+    [InlineData(null, "")]
+    [InlineData("clear", "")]
+    public void Commands_echo_what_was_typed_and_answer(string? command, string expected)
+    {
+        Console.ExecuteCommand("clear");
+        Console.ExecuteCommand(command);
+        var shown = Lines.Select(line => line.Contains(" = ", StringComparison.Ordinal) ? line[..(line.IndexOf('=') + 1)] + " *" : line);
+        Assert.Equal(expected, string.Join('|', shown));
+    }
+
+    [Fact]
+    public void Health_prints_the_report_without_its_empty_line_and_copy_fills_the_clipboard()
+    {
+        // The managers that the check makes say so in the log, and so in the console.
+        FrameworkHealthCheck.RunDefault();
+        Console.ExecuteCommand("clear");
+        Console.ExecuteCommand("health");
+        var report = FrameworkHealthCheck.RunDefault().ToText().Split(Environment.NewLine).Where(line => line != "");
+
+        Assert.Equal(["> health", .. report.Skip(1).Prepend("Framework Health Check").Select(Unstamped)], Lines.Select(Unstamped));
+
+        Console.ExecuteCommand("copy");
+        Assert.Equal(Console.BuildLogText(), Desktop.Current.Clipboard + "Copied console text to clipboard." + Environment.NewLine);
+        Assert.Equal("Copied console text to clipboard.", Lines[^1]);
+    }
+
+    [Fact]
+    public void The_frame_rate_is_measured_each_half_second_of_real_time()
+    {
+        _ = Console;
+        Step(30);
+        Console.ExecuteCommand("fps");
+        Assert.Equal("FPS 50.0", Lines[^1]);
+    }
+
+    [Fact]
+    public void It_draws_only_while_it_shows_and_stores_that_it_does()
+    {
+        Step();
+        Assert.Equal(0, Compositor.Compose().Vertices.Length);
+
+        Console.Toggle();
+        Step();
+        Assert.NotEqual(0, Compositor.Compose().Vertices.Length);
+        Assert.Equal(1, Preferences.GetInt(MgrRuntimeConsole.PrefKey));
+
+        Console.SetVisible(false);
+        Step(2);
+        Assert.Equal(0, Compositor.Compose().Vertices.Length);
+        Assert.Equal(0, Preferences.GetInt(MgrRuntimeConsole.PrefKey, -1));
+    }
+
+    private static string Unstamped(string line) => line.StartsWith("CreatedAt: ", StringComparison.Ordinal) ? "CreatedAt" : line;
+}

@@ -1,0 +1,50 @@
+using Ambra.Text;
+using Framework.Startup;
+
+namespace Framework.Tests.Startup;
+
+public sealed class WithoutLanguageRootTests() : StartupTest(Game)
+{
+    private static readonly TestGame Game = new(("Assets/Setting/GameSetting.asset", """{ "$type": "GameSetting" }"""));
+
+    [Fact]
+    public void A_game_without_a_language_root_stops_before_its_language()
+    {
+        Assert.Equal("Language initialization failed.\nGameSetting.languageRoot is required.", RunUntilStopped());
+        CapturedLog.ExpectError("GameSetting.languageRoot is required.");
+        ChooseQuit();
+    }
+}
+
+public sealed class WithoutLanguagePackTests() : StartupTest(Game)
+{
+    private static readonly TestGame Game = new(
+        ("Assets/Setting/GameSetting.asset", """{ "$type": "GameSetting", "languageRoot": "Assets/Lang", "language": "DE" }"""),
+        ("Assets/Lang/Readme.txt", "No pack yet."));
+
+    [Fact]
+    public void A_language_that_cannot_be_loaded_stops_start_up()
+    {
+        Assert.Equal("Language resources could not be loaded or applied.", RunUntilStopped());
+        ExpectErrors("Asset is absent from the signed resource catalog: Assets/Lang/");
+        ExpectErrors("LoadLanguage tag not found: Assets/Lang/");
+        ChooseQuit();
+    }
+}
+
+public sealed class WithBrokenFontTests() : StartupTest(Game)
+{
+    private static readonly TestGame Game = GameWith(
+        (FrameworkRuntimeFont.FontAssetPath, """{ "$type": "Font", "source": "Font/FontBootstrap.asset", "material": null }"""));
+
+    [Fact]
+    public void A_font_without_a_usable_material_is_not_made_the_default_and_stops_start_up()
+    {
+        var before = Font.Default;
+
+        Assert.Equal($"Runtime font could not be loaded or applied: {FrameworkRuntimeFont.FontAssetPath}", RunUntilStopped());
+        Assert.Same(before, Font.Default);
+        CapturedLog.ExpectError($"[FrameworkFont] FontMain has an invalid material shader: {FrameworkRuntimeFont.FontAssetPath}");
+        ChooseQuit();
+    }
+}
