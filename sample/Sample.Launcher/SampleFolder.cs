@@ -24,14 +24,17 @@ internal sealed class SampleFolder(string root)
             : Path.Join(Repository.Artifacts, "sample"));
 
     /// <summary>Publishes the sample. It takes the next sequence only if its content or code has changed.</summary>
-    public PublishSummary Publish(string cdn, string? reportUrl = null)
+    /// <param name="cdn">The content server's address.</param>
+    /// <param name="reportUrl">The game server's address for reports.</param>
+    /// <param name="project">The folder of another "publish.json" of the same product, to publish in its place.</param>
+    public PublishSummary Publish(string cdn, string? reportUrl = null, string? project = null)
     {
         if (!File.Exists(KeyFile))
             SigningKey.Generate(KeyFile);
 
         return ReleasePublisher.Publish(new()
         {
-            Project = Repository.SampleContent,
+            Project = project ?? Repository.SampleContent,
             KeyFile = KeyFile,
             Output = Output,
             Cdn = cdn,

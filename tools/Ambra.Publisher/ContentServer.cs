@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net;
 using Ambra.Publisher.Output;
 using Microsoft.AspNetCore.Builder;
@@ -13,6 +14,7 @@ public sealed class ContentServer : IDisposable
 {
     private readonly PhysicalFileProvider files;
     private readonly WebApplication application;
+    private readonly ConcurrentQueue<string> requests = new();
 
     private ContentServer(string folder, int port)
     {
@@ -21,6 +23,11 @@ public sealed class ContentServer : IDisposable
         builder.Services.AddSingleton<IHostLifetime, CallersLifetime>();
         builder.WebHost.UseKestrelCore().ConfigureKestrel(server => server.Listen(IPAddress.Loopback, port));
         application = builder.Build();
+        application.Use((context, next) =>
+        {
+            requests.Enqueue(context.Request.Path.Value ?? "");
+            return next(context);
+        });
         application.UseStaticFiles(new StaticFileOptions
         {
             FileProvider = files,
@@ -34,6 +41,9 @@ public sealed class ContentServer : IDisposable
 
     /// <summary>The address to publish with, such as "http://127.0.0.1:8080".</summary>
     public string Url { get; private set; } = "";
+
+    /// <summary>The paths asked for so far, below the served folder, in the order they came.</summary>
+    public IReadOnlyList<string> Requests => [.. requests];
 
     /// <summary>The folder that is served.</summary>
     public string Folder => files.Root;
