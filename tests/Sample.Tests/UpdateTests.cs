@@ -1,5 +1,5 @@
 using System.Runtime.Versioning;
-using System.Text;
+using System.Diagnostics;
 using Ambra.Publisher;
 using Ambra.Testing.Processes;
 using Sample.Launcher;
@@ -26,11 +26,10 @@ public sealed class UpdateTests : SampleTest
 
         var next = sample.Publish(contentServer.Url, gameServer.ReportUrl, NextBuild("1.0.1"));
         Assert.Equal(first.Release.sequence + 1, next.Release.sequence);
-        var module = Assert.Single(next.ChangedBundles, name => name.EndsWith("/sample.game.dll.bytes.ab", StringComparison.Ordinal));
+        Assert.Single(next.ChangedBundles, name => name.EndsWith("/sample.game.dll.bytes.ab", StringComparison.Ordinal));
 
         PlayToTheStartStage(first.PackagePath, sample.PlayerData, screen, "1.0.1");
         var fetched = BundlesIn(contentServer.Requests.Skip(firstRequests));
-        Assert.Contains(module, fetched);
         Assert.Equal(next.ChangedBundles.Order(), fetched.Order());
 
         // What the first start fetched and the code did not touch stays as it was installed.
@@ -64,27 +63,50 @@ public sealed class UpdateTests : SampleTest
     }
 
     /// <summary>
-    /// The sample's project once more, with the game's module built as another version: the same bytes as the built one,
-    /// but for the version in its metadata, which the game logs at its start.
+    /// The sample's project once more, with the game's module built anew as another version, which the game logs at
+    /// its start. The build goes into this test's folder, beside the usual one.
     /// </summary>
     private string NextBuild(string version)
     {
         var project = Folder.PathOf("next build");
+        var outputs = Path.Join(project, "build");
+        var placement = Path.Join(project, "placement.targets");
         Directory.CreateDirectory(project);
-        var module = File.ReadAllBytes(Path.Join(Repository.Artifacts, "modules", "Sample.Game.dll"));
-        var stamp = VersionBlob("1.0.0");
-        var at = module.AsSpan().IndexOf(stamp);
-        Assert.True(at >= 0 && module.AsSpan(at + 1).IndexOf(stamp) < 0, "The module has no single version to change.");
-        VersionBlob(version).CopyTo(module, at);
-        File.WriteAllBytes(Path.Join(project, "Sample.Game.dll"), module);
+        File.WriteAllText(placement, $"""
+            <Project>
+              <PropertyGroup Condition="'$(MSBuildProjectName)' == 'Sample.Game'">
+                <OutDir>{outputs}/bin/</OutDir>
+                <IntermediateOutputPath>{outputs}/obj/</IntermediateOutputPath>
+                <ArtifactsPath>{outputs}</ArtifactsPath>
+              </PropertyGroup>
+            </Project>
+            """);
+        Build(
+            [Path.GetFullPath("../Sample.Game/Sample.Game.csproj", Repository.SampleContent)],
+            ["--no-dependencies", "--no-restore", "-nodeReuse:false", "-p:UseSharedCompilation=false"],
+            ["-c", new DirectoryInfo(AppContext.BaseDirectory).Name, $"-p:InformationalVersion={version}"],
+            [$"-p:CustomBeforeMicrosoftCommonTargets={placement}"]);
 
         var content = Repository.SampleContent;
         File.WriteAllText(Path.Join(project, "publish.json"), File.ReadAllText(Path.Join(content, "publish.json"))
             .Replace("\"../../content\", \".\"", $"\"{Path.GetFullPath("../../content", content)}\", \"{content}\"")
-            .Replace("\"../../artifacts/modules/Sample.Game.dll\"", "\"Sample.Game.dll\""));
+            .Replace("../../artifacts/modules/", "build/modules/"));
         return project;
+    }
 
-        // An attribute's value: its prolog, the string with its length, and no named arguments.
-        static byte[] VersionBlob(string text) => [1, 0, (byte)text.Length, .. Encoding.UTF8.GetBytes(text), 0, 0];
+    private static void Build(params string[][] arguments)
+    {
+        using var build = Process.Start(new ProcessStartInfo(Child.Dotnet, ["build", .. arguments.SelectMany(part => part)])
+        {
+            RedirectStandardOutput = true,
+        })!;
+        var log = build.StandardOutput.ReadToEndAsync();
+        if (!build.WaitForExit(Child.Patience))
+        {
+            build.Kill(entireProcessTree: true);
+            Assert.Fail("The build did not end.");
+        }
+
+        Assert.True(build.ExitCode == 0, log.Result);
     }
 }
