@@ -29,7 +29,7 @@ public sealed class ContentServerTests : IDisposable
     }
 
     [Fact]
-    public void Resumes_a_file_while_its_entity_tag_holds_and_sends_it_whole_once_it_changed()
+    public void Resumes_a_file_while_its_entity_tag_holds_and_sends_it_whole_once_it_changed_and_keeps_each_request()
     {
         var path = Path.Join(project.Output, "cdn", Bundle);
         var tag = Get(Bundle).Headers.ETag!;
@@ -41,6 +41,7 @@ public sealed class ContentServerTests : IDisposable
         project.Write("game/Assets/Game/C#/Note.txt", "a good deal sharper than before");
         project.Publish();
         Assert.Equal(File.ReadAllBytes(path), BodyOf(Get(Bundle, from: 10, tag)));
+        Assert.Equal(Enumerable.Repeat("/" + Bundle, 3), server.Requests);
     }
 
     [Theory]
