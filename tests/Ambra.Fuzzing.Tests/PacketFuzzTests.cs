@@ -21,10 +21,11 @@ public sealed class PacketFuzzTests : HostedTest
         new(
             "Packet framing",
             ReadAll,
-            Reader.Throws((typeof(Exception), [$"NetPack greater than[{Capacity}]"])),
+            Reader.Throws((typeof(Exception), [$"NetPack greater than[{Capacity}]", "Buffer not enough to write"])),
             long.MaxValue));
 
-    private static byte[] Packet(int id, int handle, IMessage message)
+    /// <summary>A packet as the connection manager frames it: id, handle, message.</summary>
+    public static byte[] Packet(int id, int handle, IMessage message)
     {
         var packet = new byte[8 + message.CalculateSize()];
         BinaryPrimitives.WriteInt32LittleEndian(packet, id);
@@ -36,7 +37,8 @@ public sealed class PacketFuzzTests : HostedTest
     private static byte[] Stream(params byte[][] packets) =>
         [.. packets.SelectMany(packet => (byte[])[.. BitConverter.GetBytes(packet.Length), .. packet])];
 
-    // Arrives in pieces of a few hundred bytes, and each piece is taken apart into as many packets as it completes.
+    // Arrives in pieces of a few hundred bytes, and each piece is taken apart into as many packets as it completes. A
+    // length just below the capacity leaves no room for its prefix: that packet never completes, and the ring fills.
     private void ReadAll(byte[] stream)
     {
         var ring = new CCircleBuffer(Capacity);

@@ -38,13 +38,17 @@ public sealed class ReleaseFuzzTests : IDisposable
         folder.Dispose();
     }
 
+    // Decoded as every source decodes it: strict UTF-8, with no byte-order mark removed.
     [Fact]
     public void A_damaged_envelope_is_refused_as_invalid_data_or_as_untrusted() => Fuzz.Run(
         Mutations.Of([.. Releases().Select(release => Encoding.UTF8.GetBytes(signer.Sign(release, KeyId)))]),
         new(
             "Envelope verification",
-            input => UpdateSecurity.Verify(Encoding.UTF8.GetString(input), trust),
-            Reader.Throws((typeof(InvalidDataException), []), (typeof(CryptographicException), KeyFailures)),
+            input => UpdateSecurity.Verify(UpdateSecurity.StrictUtf8.GetString(input), trust),
+            Reader.Throws(
+                (typeof(DecoderFallbackException), []),
+                (typeof(InvalidDataException), []),
+                (typeof(CryptographicException), KeyFailures)),
             long.MaxValue));
 
     // Signed after the damage, so that the payload's own reader sees it.
