@@ -10,8 +10,12 @@ internal static class Mutations
     private static readonly long[] Sizes =
         [0, 1, 2, 7, 8, 13, 127, 128, 255, 256, 0x7FFF, 0xFFFF, 0x10000, 0x7FFFFFFF, 0x80000000, 0xFFFFFFFF, -1, long.MaxValue];
 
+    // Numbers that no field holds, values of other kinds, and nesting deeper than any reader should follow.
     private static readonly string[] Numbers =
-        ["0", "-1", "1e400", "NaN", "2147483648", "9223372036854775808", "-9223372036854775809", "1.5", "\"\"", "null"];
+    [
+        "0", "-1", "1e400", "NaN", "2147483648", "9223372036854775808", "-9223372036854775809", "1.5", "\"\"", "null",
+        new string('[', 100_000), new string('{', 3000) + "\"a\":" + new string('}', 3000),
+    ];
 
     /// <summary>One of the seeds, changed by bit flips, insertions, deletions, truncation, splices and size edits.</summary>
     public static Gen<byte[]> Of(IReadOnlyList<byte[]> seeds) =>
@@ -30,17 +34,22 @@ internal static class Mutations
     private static byte[] Once(byte[] bytes, byte[] other, Random random)
     {
         var at = random.Next(bytes.Length + 1);
-        return random.Next(7) switch
+        return random.Next(8) switch
         {
             0 when at < bytes.Length => FlipBit(bytes, at, random.Next(8)),
             1 => [.. bytes[..at], .. RandomBytes(random), .. bytes[at..]],
             2 => [.. bytes[..at], .. bytes[Math.Min(bytes.Length, at + random.Next(1, 17))..]],
             3 => bytes[..at],
             4 => [.. bytes[..at], .. other[random.Next(other.Length + 1)..]],
-            5 => WriteSize(bytes, at, Sizes[random.Next(Sizes.Length)], random.Next(4)),
+            5 when at < bytes.Length => Repeat(bytes, at, random.Next(1, bytes.Length - at + 1)),
+            6 => WriteSize(bytes, at, Sizes[random.Next(Sizes.Length)], random.Next(4)),
             _ => ReplaceNumber(bytes, at, Numbers[random.Next(Numbers.Length)]),
         };
     }
+
+    // A run of bytes twice over, as where a record or an index entry is repeated.
+    private static byte[] Repeat(byte[] bytes, int at, int length) =>
+        [.. bytes[..(at + length)], .. bytes[at..(at + length)], .. bytes[(at + length)..]];
 
     private static byte[] FlipBit(byte[] bytes, int at, int bit)
     {

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Ambra.Publisher;
 using Framework.Resources.Releases;
+using Framework.Testing;
 
 namespace Ambra.Fuzzing;
 
@@ -18,23 +19,30 @@ public sealed class ReleaseFuzzTests : IDisposable
     ];
 
     private readonly TemporaryFolder folder = new();
-    private readonly RSA privateKey = RSA.Create();
     private readonly SigningKey signer;
     private readonly UpdateTrustSetting trust;
+    private readonly UpdateTrustSetting testTrust;
 
     public ReleaseFuzzTests()
     {
         var path = folder.PathOf("release.pem");
         SigningKey.Generate(path);
-        privateKey.ImportFromPem(File.ReadAllText(path));
         signer = SigningKey.Load(path);
         trust = signer.CreateTrust("garden", "dev", "desktop", KeyId);
+        testTrust = new()
+        {
+            product = trust.product,
+            channel = trust.channel,
+            platform = trust.platform,
+            keyId = KeyId,
+            modulus = TestKey.Modulus,
+            exponent = Convert.ToBase64String(TestKey.Key.ExportParameters(false).Exponent!),
+        };
     }
 
     public void Dispose()
     {
         signer.Dispose();
-        privateKey.Dispose();
         folder.Dispose();
     }
 
@@ -57,7 +65,7 @@ public sealed class ReleaseFuzzTests : IDisposable
         Mutations.Of([.. Releases().Select(UpdateSecurity.EncodePayload)]),
         new(
             "Payload reading",
-            payload => UpdateSecurity.Verify(EnvelopeOf(payload), trust),
+            payload => UpdateSecurity.Verify(EnvelopeOf(payload), testTrust),
             Reader.Throws((typeof(InvalidDataException), [])),
             long.MaxValue));
 
@@ -97,13 +105,7 @@ public sealed class ReleaseFuzzTests : IDisposable
     };
 
     // An empty or oversized payload cannot be put in an envelope at all; the reader then meets the empty text.
-    private string EnvelopeOf(byte[] payload)
-    {
-        if (payload.Length is 0 or > UpdateSecurity.MaxPayloadBytes)
-            return "";
-
-        var signature = privateKey.SignData(
-            UpdateSecurity.GetSigningBytes(payload), HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
-        return UpdateSecurity.CreateEnvelope(payload, signature, KeyId);
-    }
+    private static string EnvelopeOf(byte[] payload) => payload.Length is 0 or > UpdateSecurity.MaxPayloadBytes
+        ? ""
+        : UpdateSecurity.CreateEnvelope(payload, TestKey.Sign(payload), KeyId);
 }
