@@ -9,6 +9,10 @@ namespace Ambra.Fuzzing;
 /// <summary>The files that an install or a download leaves for the next process, read back after damage.</summary>
 public sealed class InstallStateFuzzTests : IDisposable
 {
+    // The journal's own sentences, and those of the file-name rule for its entries.
+    private static readonly string[] JournalFailures =
+        ["Invalid installation journal", "Null rollback entry.", "Invalid rollback target.", "Update payload "];
+
     private readonly TemporaryFolder folder = new();
 
     public void Dispose() => folder.Dispose();
@@ -37,7 +41,7 @@ public sealed class InstallStateFuzzTests : IDisposable
                     File.WriteAllBytes(path, input);
                     InstallJournal.Load(path);
                 },
-                Reader.Throws((typeof(InvalidDataException), [])),
+                Reader.Throws((typeof(InvalidDataException), JournalFailures)),
                 long.MaxValue));
     }
 
