@@ -43,6 +43,10 @@ public sealed class CrashTests(ITestOutputHelper output) : PlayerFaultTest
             if (aim is not Phase.FirstInstall)
                 Releases.CopyFolder(withOld, data);
 
+            // What a game saved on an earlier day, which no installation may damage.
+            Directory.CreateDirectory(data);
+            File.WriteAllText(DocumentPath(data), """{ "keys": ["1"], "values": ["3"] }""");
+
             floor = FloorIn(data);
             if (aim is Phase.Recovery)
             {
