@@ -35,9 +35,9 @@ public sealed class CrashTests(ITestOutputHelper output) : PlayerFaultTest
         using var server = releases.Serve(@new);
         var data = Folder.PathOf("data");
         var clock = Stopwatch.StartNew();
-        for (var kill = 0; kill < kills; kill++)
+        for (var round = 0; landed.Values.Sum() < kills; round++)
         {
-            var aim = (Phase)(kill % 4);
+            var aim = (Phase)(round % 4);
             if (Directory.Exists(data))
                 Directory.Delete(data, recursive: true);
             if (aim is not Phase.FirstInstall)
@@ -52,7 +52,6 @@ public sealed class CrashTests(ITestOutputHelper output) : PlayerFaultTest
             {
                 // The first kill leaves a commit half done, for the next start to undo.
                 KillAt(data, Phase.Commit);
-                kill++;
             }
 
             KillAt(data, aim);
