@@ -26,6 +26,7 @@ public sealed class FullDiskTests : PlayerFaultTest
         using var disk = new SmallDisk(Folder.PathOf("small disk"), 3 * installedBytes + (4 << 20));
         var data = Path.Join(disk.Folder, "data");
         Releases.CopyFolder(withOld, data);
+        File.WriteAllText(DocumentPath(data), """{ "keys": ["1"], "values": ["3"] }""");
         var before = Snapshot(data);
         disk.Fill(leaving: 48 * 1024);
 
