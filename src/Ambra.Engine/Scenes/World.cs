@@ -49,9 +49,6 @@ public static class World
     /// <summary>The first active object of that name, or null.</summary>
     public static SceneObject? FindByName(string name) => FindObject(candidate => candidate.Name == name);
 
-    /// <summary>The first active object with that tag, or null.</summary>
-    public static SceneObject? FindByTag(string tag) => FindObject(candidate => candidate.Tag == tag);
-
     private static SceneObject? FindObject(Func<SceneObject, bool> matches) =>
         FindAll<Transform>().Select(transform => transform.SceneObject).FirstOrDefault(matches);
 }

@@ -30,7 +30,10 @@ public sealed partial class Bootstrap
             callback = isFirst => (isFirst ? first : second).Take(),
         };
         if (TryShowBox(message))
+        {
+            Log.Info("[Bootstrap] Show box:", title);
             return;
+        }
 
         // Nobody can be asked, and the first choice would retry for ever.
         Log.Error($"[Bootstrap] {title}: {content}");

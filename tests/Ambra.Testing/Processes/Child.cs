@@ -77,6 +77,13 @@ public sealed class Child : IDisposable
 
     public void Signal(string name) => Run(["sh", "-c", $"kill -s {name} {process.Id}"]);
 
+    /// <summary>Kills the process at once, as a crash or a pulled plug would end it, and waits until it is gone.</summary>
+    public void Kill()
+    {
+        process.Kill();
+        WaitForExit();
+    }
+
     public void Dispose()
     {
         process.Kill(entireProcessTree: true);

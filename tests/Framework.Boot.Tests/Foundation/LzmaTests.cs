@@ -15,7 +15,7 @@ public sealed class LzmaTests : FileTest
     private static readonly byte[] Plain = [.. Enumerable.Range(0, Length).Select(at => (byte)(at * at / 977 % 23))];
     private static readonly byte[] Packed = Lzma.Compress(Plain);
 
-    [Theory]
+    [XzTheory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(Length)]
@@ -54,7 +54,7 @@ public sealed class LzmaTests : FileTest
     public void Stops_at_the_declared_length(int length) =>
         Assert.Equal(Plain[..length], AotToolKit.UncompressLZMA(WithHeader(Packed, length, Dictionary), length));
 
-    [Fact]
+    [XzFact]
     public void An_end_marker_closes_a_stream_but_must_not_come_before_the_trusted_length()
     {
         var marked = Xz("--compress", Write("plain", Plain));

@@ -1,4 +1,5 @@
 using Ambra.Text;
+using Framework.Config;
 using Framework.Startup;
 
 namespace Framework.Tests.Startup;
@@ -45,6 +46,17 @@ public sealed class WithBrokenFontTests() : StartupTest(Game)
         Assert.Equal($"Runtime font could not be loaded or applied: {FrameworkRuntimeFont.FontAssetPath}", RunUntilStopped());
         Assert.Same(before, Font.Default);
         CapturedLog.ExpectError($"[FrameworkFont] FontMain has an invalid material shader: {FrameworkRuntimeFont.FontAssetPath}");
+        ChooseQuit();
+    }
+
+    [Fact]
+    public void A_font_that_failed_is_told_only_once_the_tables_have_loaded()
+    {
+        ConfigRuntime.Configure("Assets/Nowhere");
+
+        Assert.Equal("Generated configuration resources could not be loaded.", RunUntilStopped());
+        ExpectErrors("Assets/Nowhere/Tag.txt");
+        ExpectErrors("[FrameworkFont] FontMain has an invalid material shader:");
         ChooseQuit();
     }
 }

@@ -39,6 +39,7 @@ public sealed class StartupMethodTests : HostedTest
             "Framework.Channel.Runtime:ChannelAmbra.Register",
             "Framework.Core.Runtime:BugReport.Initialize",
             "Framework.Core.Runtime:CoreProtoModuleRuntimeBootstrap.Initialize",
+            "Framework.Core.Runtime:MgrCamera.Initialize",
             "Framework.Core.Runtime:MgrGuide.Initialize",
             "Framework.Core.Runtime:MgrRuntimeConsole.Initialize",
             "Framework.Core.Runtime:MgrSetting.Initialize",

@@ -77,6 +77,22 @@ public sealed class StartupPipelineTests() : StartupTest(Game)
     }
 
     [Fact]
+    public void A_game_owned_start_up_with_its_own_loading_window_opens_it_and_hands_over_without_a_flow_policy()
+    {
+        TestBootstrap.WhenConfigured = context => context.UseGameOwnedStartup(LoadingWindow);
+        TestBootstrap.WhenStarted = context =>
+        {
+            Assert.True(SysWindow.Instance.IsWindowOpen(LoadingWindow));
+            Starts.Add(context);
+        };
+
+        Assert.True(RunUntilStarted().IsStartupViewReady);
+        Assert.Null(World.FindByName("BootCamera"));
+        Assert.Null(WinLoadingStatic.Instance);
+        Assert.Contains($"[HotfixEntry] Open loading window: {LoadingWindow} ", LogLines);
+    }
+
+    [Fact]
     public void An_initial_stage_without_a_loading_window_completes_the_handoff_at_once()
     {
         Policy.LoadingWindow = "";

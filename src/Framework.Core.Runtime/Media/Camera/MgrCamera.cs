@@ -14,7 +14,7 @@ namespace Framework.Media;
 /// motion, shakes and zooms, converts between the screen and the world, can show the world mirrored, and puts the
 /// window manager's camera over its own.
 /// </summary>
-[MonoSingleton(path = "Assets/Framework/Content/Core/MgrCamera.prefab")]
+[MonoSingleton(path = "Assets/Framework/Content/Core/MgrCamera.prefab", hideFlags = HideFlags.None)]
 public sealed partial class MgrCamera : MonoSingleton<MgrCamera>
 {
     private const float Unbounded = 3.4028235e38f;

@@ -6,7 +6,7 @@ using Framework.UI;
 namespace Framework.Media;
 
 /// <summary>Decides whether the game's functions are open, and shows or hides what depends on them.</summary>
-[MonoSingleton(path = "Core/MgrFunOpen", resource = true)]
+[MonoSingleton(path = "Core/MgrFunOpen", resource = true, hideFlags = HideFlags.None)]
 public sealed class MgrFunOpen : MonoSingleton<MgrFunOpen>
 {
     private const string LastTip = "Function is not open yet.";

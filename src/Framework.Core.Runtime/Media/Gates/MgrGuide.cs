@@ -7,7 +7,7 @@ using Framework.UI.Window;
 namespace Framework.Media;
 
 /// <summary>Runs the game's tutorial guides, one at a time, each when its window is open and its condition holds.</summary>
-[MonoSingleton]
+[MonoSingleton(hideFlags = HideFlags.None)]
 public sealed class MgrGuide : MonoSingleton<MgrGuide>
 {
     /// <summary>Makes the guide of an id; the game assigns it.</summary>

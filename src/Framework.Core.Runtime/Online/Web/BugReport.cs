@@ -1,5 +1,6 @@
 using Ambra.Hosting;
 using Ambra.Logging;
+using Ambra.Scenes;
 using Framework.Foundation;
 using Framework.Resources.Updates;
 using Framework.Startup;
@@ -7,7 +8,7 @@ using Framework.Startup;
 namespace Framework.Online.Web;
 
 /// <summary>Posts each distinct error, failed assertion and exception of the log once in a run.</summary>
-[MonoSingleton]
+[MonoSingleton(hideFlags = HideFlags.None)]
 public sealed class BugReport : MonoSingleton<BugReport>
 {
     private readonly HashSet<string> reportedConditions = new(StringComparer.Ordinal);

@@ -1,12 +1,13 @@
 using System.Collections;
 using Ambra.Json;
 using Ambra.Net;
+using Ambra.Scenes;
 using Framework.Foundation;
 
 namespace Framework.Online.Web;
 
 /// <summary>Posts the game's reports, in order, to <see cref="BootstrapRuntimeSetting.ReportUrl"/>.</summary>
-[MonoSingleton(path = "Core/MgrReport", resource = true)]
+[MonoSingleton(path = "Core/MgrReport", resource = true, hideFlags = HideFlags.None)]
 public sealed class MgrReport : MonoSingleton<MgrReport>
 {
     // A connection that died in silence would otherwise hold up every report for the rest of the run.

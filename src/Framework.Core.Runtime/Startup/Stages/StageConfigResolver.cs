@@ -22,8 +22,8 @@ public static partial class StageConfigResolver
 
     public static bool HasInstalledFlowPolicy => installed is not null;
 
-    /// <summary>The installed policy's full type name; throws when there is none.</summary>
-    public static string FlowPolicyName => FlowPolicy.GetType().FullName ?? FlowPolicy.GetType().Name;
+    /// <summary>The installed policy's full type name, the framework's own without their namespace; throws when there is none.</summary>
+    public static string FlowPolicyName => TypeNames.Of(FlowPolicy.GetType());
 
     /// <summary>Replaces the installed policy.</summary>
     public static void Install(IStageFlowPolicy policy)

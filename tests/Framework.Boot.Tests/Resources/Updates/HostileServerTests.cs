@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
 using System.Security.Cryptography;
 using System.Text;
+using Ambra.Logging;
+using Ambra.Testing;
 using Framework.Resources.Releases;
 using Framework.Resources.Updates;
 using Microsoft.AspNetCore.Http;
@@ -90,6 +92,20 @@ public sealed class HostileServerTests : UpdaterTest
 
         Assert.StartsWith("The verified installed or remote resource manifest is unavailable.", Manager.lastError);
         AssertInstalled(Second);
+    }
+
+    [Fact]
+    public void A_release_for_a_later_bootstrap_names_the_interface_versions_it_needs()
+    {
+        StartWith(Second);
+        Serve(Third.With(3, [], ForLaterBootstrap));
+
+        Assert.Equal(CheckUpdateResult.HasNewVersion, Check());
+
+        Assert.Contains(
+            "[MgrUpgrade] Signed release requires Bootstrap API 6-7; installed API is 5. ",
+            CapturedLog.Messages(LogType.Warning));
+        Assert.Equal("", Manager.lastError);
     }
 
     [Fact]

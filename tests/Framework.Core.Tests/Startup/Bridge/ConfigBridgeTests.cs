@@ -113,6 +113,7 @@ public sealed class ConfigBridgeTests() : FrameworkTest
         Assert.True(MgrScene.Instance.resolver!(12, out var harbour));
         Assert.Equal("Assets/Scenes/Harbour.scene", harbour.Path);
         Assert.Same(FrameworkConfigBridgeRegistry.StageFlowPolicy, StageConfigResolver.FlowPolicy);
+        Assert.Equal("FrameworkConfigBridgeRegistry+RegistryStageFlowPolicy", StageConfigResolver.FlowPolicyName);
         Assert.Equal(((long)StageId.StageInit, (long)StageId.StageStart), (StageConfigResolver.ResolveInitialStageRawId(), StageConfigResolver.ResolveStartStageRawId()));
     }
 

@@ -12,7 +12,7 @@ public sealed partial class ResumableFileDownload
 
     private static string CheckpointPathOf(string stagingFile) => stagingFile + ".resume.json";
 
-    private static void SaveCheckpoint(string stagingFile, Checkpoint state)
+    internal static void SaveCheckpoint(string stagingFile, Checkpoint state)
     {
         var json = JsonMapper.Write(state);
         if (Encoding.UTF8.GetByteCount(json) > MaxCheckpointBytes)
@@ -26,7 +26,7 @@ public sealed partial class ResumableFileDownload
     /// <summary>Where the next request starts. Partial data that cannot be continued is discarded.</summary>
     private (Checkpoint State, long Offset) ReadCheckpoint()
     {
-        if (LoadCheckpoint() is not { } state || !IsForThisSource(state) || !File.Exists(path))
+        if (LoadCheckpoint(path) is not { } state || !IsForThisSource(state) || !File.Exists(path))
             return StartAfresh();
         if (PathSafety.IsLink(path))
             throw new IOException("Staging file must not be a reparse point.");
@@ -42,9 +42,10 @@ public sealed partial class ResumableFileDownload
         return (state, length);
     }
 
-    private Checkpoint? LoadCheckpoint()
+    /// <summary>The checkpoint beside a staging file; null where there is none, or none that can be read.</summary>
+    internal static Checkpoint? LoadCheckpoint(string stagingFile)
     {
-        var file = new FileInfo(CheckpointPathOf(path));
+        var file = new FileInfo(CheckpointPathOf(stagingFile));
         if (file is not { Exists: true, Length: <= MaxCheckpointBytes })
             return null;
 
@@ -69,7 +70,7 @@ public sealed partial class ResumableFileDownload
     }
 
     [Authored]
-    private sealed class Checkpoint
+    internal sealed class Checkpoint
     {
         public const int CurrentVersion = 1;
 
