@@ -6,12 +6,12 @@ namespace Sample.Tests;
 [UnsupportedOSPlatform("windows")]
 public sealed class RoadTests : SampleTest
 {
-    private const int Width = 800, Height = 600;
-    private const string LoginWindow =
+    internal const int Width = 800, Height = 600;
+    internal const string LoginWindow =
         "[ViewResourceLoader] InstantiateAssetAsync: Assets/Framework/Content/UI/Window/SDK/WinSDKLogin.prefab";
 
     // The warnings that the road itself gives: boot's call and the entry's own start, and the step that it skips.
-    private static readonly string[] ExpectedWarnings =
+    internal static readonly string[] ExpectedWarnings =
     [
         "[HotfixEntry] Run ignored, already started. Waiting for async startup pipeline.",
         "[Stage] Skip work: StageInit LoadUI skipOption: StartWindow stageSkip: StartWindow",
@@ -26,7 +26,7 @@ public sealed class RoadTests : SampleTest
             launcher.WaitFor(line);
 
         Until(launcher, "[Stage] Setup: StageStart", () => ClickAmber(screen));
-        launcher.WaitFor("[StageStart] LoadUI success: Assets/Game/Content/UI/WinStart.prefab");
+        launcher.WaitFor("[StageStart] LoadUI success: Assets/Game/Content/UI/WinLobby.prefab");
         launcher.WaitFor("[Stage] Finish: StageStart");
         launcher.Quit();
 
@@ -50,13 +50,13 @@ public sealed class RoadTests : SampleTest
         Assert.Equal(["[MgrStage] Stage failed: 1001 The player did not sign in."], ErrorsIn(launcher.Output).Select(MessageOf));
     }
 
-    private static IEnumerable<string> WarningsIn(IEnumerable<string> log) =>
+    internal static IEnumerable<string> WarningsIn(IEnumerable<string> log) =>
         log.Where(line => line.Split(' ') is [_, _, "Warning:", ..]).Select(MessageOf);
 
     private static string MessageOf(string line) => string.Join(' ', line.Split(' ')[3..]).TrimEnd();
 
     // The log does not say when a window has drawn its buttons, so this acts again until the line comes.
-    private static void Until(Child launcher, string line, Func<bool> act)
+    internal static void Until(Child launcher, string line, Func<bool> act)
     {
         Assert.True(SpinWait.SpinUntil(() => Heard() || (act() && Heard()), Child.Patience), $"No line has \"{line}\".");
 
@@ -67,7 +67,7 @@ public sealed class RoadTests : SampleTest
     /// Clicks the middle of the amber button, the login window's or the box's, once it shows; or presses a key there.
     /// The rows of the button are those that are amber for long.
     /// </summary>
-    private static bool ClickAmber(VirtualScreen screen, string? press = null)
+    internal static bool ClickAmber(VirtualScreen screen, string? press = null)
     {
         var pixels = screen.Capture();
         List<(int X, int Y)> amber = [];

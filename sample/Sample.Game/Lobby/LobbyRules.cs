@@ -19,6 +19,7 @@ public sealed class LobbyRules : IFunctionOpenPolicy, IFunctionOpenFeedback
     public const long PlayJump = 1;
     public const long PlayGuide = 1;
 
+    private const long FieldStage = (long)SampleFlowPolicy.FieldStage;
     private const string RoundsKey = "sampleRoundsStarted";
     private const string SettingsSeenKey = "sampleSettingsSeen";
 
@@ -59,13 +60,17 @@ public sealed class LobbyRules : IFunctionOpenPolicy, IFunctionOpenFeedback
 
     private static bool ResolveFunction(string name, out FunOpenConfigData data)
     {
-        data = name == Chat ? new(Chat, Localization.Get("Lobby", "ChatLocked"), Debug: false, DefaultOpen: false) : default;
+        data = name == Chat
+            ? new(Chat, Localization.Get("Lobby", "ChatLocked"), Debug: false, DefaultOpen: false)
+            : default;
         return name == Chat;
     }
 
     private static bool ResolveJump(long id, out JumpConfigData data)
     {
-        data = id == PlayJump ? new() { Id = PlayJump, Fun = "", StageList = [(long)SampleFlowPolicy.FieldStage], Window = "", Method = "" } : default;
+        data = id == PlayJump
+            ? new() { Id = PlayJump, Fun = "", StageList = [FieldStage], Window = "", Method = "" }
+            : default;
         return id == PlayJump;
     }
 

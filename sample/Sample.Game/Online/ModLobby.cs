@@ -12,7 +12,7 @@ public sealed class ModLobby : ModSingleton<ModLobby>
     /// <summary>Posted when <see cref="Leaderboard"/> has come.</summary>
     public const string MsgOnLeaderboard = nameof(MsgOnLeaderboard);
 
-    /// <summary>Posted with the <see cref="ChatSaid"/> when somebody has said something, this player included.</summary>
+    /// <summary>Posted with the <see cref="ChatSaid"/> when somebody, this player too, has said something.</summary>
     public const string MsgOnChatSaid = nameof(MsgOnChatSaid);
 
     /// <summary>How many of the latest lines the lobby keeps.</summary>

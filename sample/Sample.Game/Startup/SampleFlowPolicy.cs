@@ -8,8 +8,8 @@ namespace Sample.Game.Startup;
 
 /// <summary>
 /// The game's stages and what the framework's steps do in them. <c>StageInit</c> starts the publishing channel and signs
-/// in; <c>StageStart</c> shows the lobby, and signs in again when it is reached after a logout. The lobby's "Play"
-/// leads to the field stage.
+/// in; <c>StageStart</c> shows the lobby, and signs in again when it is reached after a logout. The lobby's
+/// "Play" leads to the field stage.
 /// </summary>
 public sealed partial class SampleFlowPolicy : StageFlowPolicy
 {

@@ -101,7 +101,8 @@ public sealed class SessionTests : FrameworkTest, IObserver
         PumpUntil(() => accepted is not null && leaderboardHeard && ModLobby.Instance.ChatLines.Count == 1);
 
         Assert.True(accepted);
-        Assert.Equal(new ChatSaid { Account = "ada", Text = "see https://example.com" }, ModLobby.Instance.ChatLines.Single());
+        Assert.Equal(
+            new ChatSaid { Account = "ada", Text = "see https://example.com" }, ModLobby.Instance.ChatLines.Single());
         Assert.Empty(ModLobby.Instance.Leaderboard);
     }
 
