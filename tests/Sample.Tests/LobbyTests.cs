@@ -26,25 +26,25 @@ public sealed class LobbyTests : SampleTest
     {
         var screen = AddScreen();
         var launcher = SignIn(screen);
-        Assert.True(SpinWait.SpinUntil(() => IsLight(screen, SettingsCorner(rtl: false)), Child.Patience));
+        Assert.True(SpinWait.SpinUntil(() => IsLight(screen, ShopCorner(rtl: false)), Child.Patience));
 
-        Until(launcher, SettingsWindow, () => Click(screen, SettingsCorner(rtl: false)));
+        Until(launcher, SettingsWindow, () => Click(screen, Point(CanvasWidth - 88, 105)));
         var arabic = Point((CanvasWidth / 2) + 256 + 95, 626);
         Assert.True(SpinWait.SpinUntil(() => IsLight(screen, arabic), Child.Patience));
 
         // The lobby mirrors behind the settings' shade, which dims its light buttons.
         Assert.True(SpinWait.SpinUntil(
-            () => Click(screen, arabic) && IsLight(screen, SettingsCorner(rtl: true), least: 50), Child.Patience));
+            () => Click(screen, arabic) && IsLight(screen, ShopCorner(rtl: true), least: 50), Child.Patience));
         screen.Run("xdotool key Escape");
 
-        Assert.True(SpinWait.SpinUntil(() => IsLight(screen, SettingsCorner(rtl: true)), Child.Patience));
-        Assert.False(IsLight(screen, SettingsCorner(rtl: false)));
+        Assert.True(SpinWait.SpinUntil(() => IsLight(screen, ShopCorner(rtl: true)), Child.Patience));
+        Assert.False(IsLight(screen, ShopCorner(rtl: false)));
         launcher.Quit();
         Assert.Empty(ErrorsIn(launcher.Output));
 
         var again = SignIn(screen);
         Assert.Contains(again.Output, line => line.Contains("Load language: AR", StringComparison.Ordinal));
-        Assert.True(SpinWait.SpinUntil(() => IsLight(screen, SettingsCorner(rtl: true)), Child.Patience));
+        Assert.True(SpinWait.SpinUntil(() => IsLight(screen, ShopCorner(rtl: true)), Child.Patience));
         again.Quit();
         Assert.Empty(ErrorsIn(again.Output));
         Assert.Equal(ExpectedWarnings, WarningsIn(again.Output));
@@ -65,7 +65,7 @@ public sealed class LobbyTests : SampleTest
         Until(player, NextStage, () => ClickAmber(screen));
         player.WaitFor(Lobby);
         var banner = Point(CanvasWidth / 2, 20);
-        Assert.True(SpinWait.SpinUntil(() => IsLight(screen, SettingsCorner(rtl: false)), Child.Patience));
+        Assert.True(SpinWait.SpinUntil(() => IsLight(screen, ShopCorner(rtl: false)), Child.Patience));
         Assert.False(IsRed(screen, banner));
 
         server.Stop();
@@ -89,15 +89,18 @@ public sealed class LobbyTests : SampleTest
         return launcher;
     }
 
-    // A light part of the settings button, below its badge and away from its text; at the left in Arabic.
-    private static (int X, int Y) SettingsCorner(bool rtl) => Point(rtl ? 88 : CanvasWidth - 88, 105);
+    // A light part of the shop's button, away from its text; at the left in Arabic. Nothing hovers it, so it never
+    // takes the focus's tint.
+    private static (int X, int Y) ShopCorner(bool rtl) => Point(rtl ? 374 : CanvasWidth - 374, 105);
 
     private static (int X, int Y) Point(float canvasX, float canvasY) =>
         ((int)(canvasX * Scale), (int)(canvasY * Scale));
 
     private static bool Click(VirtualScreen screen, (int X, int Y) point)
     {
-        screen.Run($"xdotool mousemove {point.X} {point.Y} click 1");
+        // A click in the same command as the move can come before the window has seen the pointer arrive.
+        screen.Run($"xdotool mousemove {point.X} {point.Y}");
+        screen.Run("xdotool click 1");
         return true;
     }
 

@@ -162,7 +162,7 @@ public sealed class WinLobby : ViewWindow
         if (chat is null)
             return;
 
-        chat.AddItem(((NotifyMessageT1<ChatSaid>)message).arg1);
+        chat.AddItem(ModLobby.Instance.ChatLines.Last());
         if (chat.items.Count > ModLobby.KeptLines)
             chat.RemoveItem(0);
     }
