@@ -44,7 +44,10 @@ public sealed class RoadTests : SampleTest
         Until(launcher, "[MgrStage] Stage failed: 1001 The player did not sign in.", () => ClickAmber(screen, press: "Escape"));
         Until(launcher, "[Stage] Setup: StageStart", () => ClickAmber(screen));
         launcher.WaitFor(LoginWindow);
-        Until(launcher, "[Stage] Finish: StageStart", () => ClickAmber(screen));
+
+        // Once signed in, the clicks stop: the lobby's "Play" is amber too.
+        Until(launcher, "[Stage] Step: StageStart LoadUI", () => ClickAmber(screen));
+        launcher.WaitFor("[Stage] Finish: StageStart");
         launcher.Quit();
 
         Assert.Equal(["[MgrStage] Stage failed: 1001 The player did not sign in."], ErrorsIn(launcher.Output).Select(MessageOf));
