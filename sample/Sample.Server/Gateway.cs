@@ -6,6 +6,8 @@ namespace Sample.Server;
 /// <summary>The socket on which the game is played. It answers nothing before it has seen a token.</summary>
 internal sealed class Gateway(Tokens tokens, Lobby lobby)
 {
+    private readonly Chat chat = new(lobby);
+
     private const float HeartbeatSeconds = 5;
 
     public async Task ServeAsync(Peer peer)
@@ -18,7 +20,7 @@ internal sealed class Gateway(Tokens tokens, Lobby lobby)
         {
             // A kicked client need not hang up, and must not go on playing.
             while (await peer.ReceiveAsync() is { } request && lobby.Holds(account, peer))
-                peer.Reply(request, Answer(request));
+                peer.Reply(request, Answer(account, request));
         }
         finally
         {
@@ -26,9 +28,11 @@ internal sealed class Gateway(Tokens tokens, Lobby lobby)
         }
     }
 
-    private static IMessage Answer(Packet request) => request.Id switch
+    private IMessage Answer(Account account, Packet request) => request.Id switch
     {
         MessageId.HeartbeatRequest => new HeartbeatReply(),
+        MessageId.LeaderboardRequest => Leaderboard.Answer(request.Read<LeaderboardRequest>()),
+        MessageId.ChatRequest => chat.Answer(account, request.Read<ChatRequest>()),
         _ => throw request.Unexpected(),
     };
 

@@ -47,6 +47,13 @@ internal sealed class Lobby
             return players.GetValueOrDefault(account) == peer;
     }
 
+    /// <summary>Pushes the message to everybody who is online.</summary>
+    public void Tell(IMessage message)
+    {
+        lock (gate)
+            Broadcast(message);
+    }
+
     private void Broadcast(IMessage message)
     {
         foreach (var peer in players.Values)

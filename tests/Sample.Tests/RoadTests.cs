@@ -6,11 +6,11 @@ namespace Sample.Tests;
 [UnsupportedOSPlatform("windows")]
 public sealed class RoadTests : SampleTest
 {
-    private const string LoginWindow =
+    internal const string LoginWindow =
         "[ViewResourceLoader] InstantiateAssetAsync: Assets/Framework/Content/UI/Window/SDK/WinSDKLogin.prefab";
 
     // The warnings that the road itself gives: boot's call and the entry's own start, and the step that it skips.
-    private static readonly string[] ExpectedWarnings =
+    internal static readonly string[] ExpectedWarnings =
     [
         "[HotfixEntry] Run ignored, already started. Waiting for async startup pipeline.",
         "[Stage] Skip work: StageInit LoadUI skipOption: StartWindow stageSkip: StartWindow",
@@ -25,7 +25,7 @@ public sealed class RoadTests : SampleTest
             launcher.WaitFor(line);
 
         Until(launcher, "[Stage] Setup: StageStart", () => ClickAmber(screen));
-        launcher.WaitFor("[StageStart] LoadUI success: Assets/Game/Content/UI/WinStart.prefab");
+        launcher.WaitFor("[StageStart] LoadUI success: Assets/Game/Content/UI/WinLobby.prefab");
         launcher.WaitFor("[Stage] Finish: StageStart");
         launcher.Quit();
 
@@ -43,13 +43,16 @@ public sealed class RoadTests : SampleTest
         Until(launcher, "[MgrStage] Stage failed: 1001 The player did not sign in.", () => ClickAmber(screen, press: "Escape"));
         Until(launcher, "[Stage] Setup: StageStart", () => ClickAmber(screen));
         launcher.WaitFor(LoginWindow);
-        Until(launcher, "[Stage] Finish: StageStart", () => ClickAmber(screen));
+
+        // Once signed in, the clicks stop: the lobby's "Play" is amber too.
+        Until(launcher, "[Stage] Step: StageStart LoadUI", () => ClickAmber(screen));
+        launcher.WaitFor("[Stage] Finish: StageStart");
         launcher.Quit();
 
         Assert.Equal(["[MgrStage] Stage failed: 1001 The player did not sign in."], ErrorsIn(launcher.Output).Select(MessageOf));
     }
 
-    private static IEnumerable<string> WarningsIn(IEnumerable<string> log) =>
+    internal static IEnumerable<string> WarningsIn(IEnumerable<string> log) =>
         log.Where(line => line.Split(' ') is [_, _, "Warning:", ..]).Select(MessageOf);
 
     private static string MessageOf(string line) => string.Join(' ', line.Split(' ')[3..]).TrimEnd();

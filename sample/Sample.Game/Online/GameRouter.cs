@@ -15,6 +15,9 @@ public sealed class GameRouter : IProtoRouter
         Request<HeartbeatRequest>(), Answer<HeartbeatReply>(),
         Answer<Kicked>(),
         Push<PlayersOnline, ModLobby>(),
+        Request<LeaderboardRequest>(), Answer<LeaderboardReply>(),
+        Request<ChatRequest>(), Answer<ChatReply>(),
+        Push<ChatSaid, ModLobby>(),
     ];
 
     private readonly Dictionary<string, Entry> byName = Table.ToDictionary(entry => entry.Route.fullName);

@@ -11,6 +11,9 @@ public static class GameSession
 
     private static long chosenServer = ServerId;
 
+    // Set while a lost session is brought back: the channel has already said who plays.
+    private static bool isRecovering;
+
     /// <summary>Null until the first sign-in.</summary>
     public static OnlineSession? Current => OnlineSession.Active;
 
@@ -36,12 +39,45 @@ public static class GameSession
         });
     }
 
+    /// <summary>
+    /// Brings back a session that has failed, for the player who signed in last, without asking the channel again: a
+    /// server that has restarted only needs a new login.
+    /// </summary>
+    public static void Recover(Action<bool> done)
+    {
+        if (Current is not { } session || Player is null)
+        {
+            done(false);
+            return;
+        }
+
+        isRecovering = true;
+        session.Retry(result =>
+        {
+            isRecovering = false;
+            if (!result.Success)
+                done(false);
+            else if (session.State == OnlineSessionState.Ready)
+                done(true);
+            else
+                session.EnterServer(chosenServer, entry => done(entry.Success));
+        });
+    }
+
     // The channel's window offers server 1 and remembers the account of the last sign-in.
-    private static void AskTheChannel(Action<Credentials?> given) => MgrChannel.Instance.Login(result =>
+    private static void AskTheChannel(Action<Credentials?> given)
+    {
+        if (isRecovering && Player is { } known)
+            given(known);
+        else
+            MgrChannel.Instance.Login(result => Answer(result, given));
+    }
+
+    private static void Answer(LoginResult result, Action<Credentials?> given)
     {
         if (result.Success)
             chosenServer = result.ServerId > 0 ? result.ServerId : ServerId;
         Player = result.Success ? new(result.Channel, result.UserId) : null;
         given(Player);
-    });
+    }
 }

@@ -1,5 +1,6 @@
 using Framework.Startup;
 using Framework.Startup.Stages;
+using Sample.Game.Lobby;
 
 namespace Sample.Game.Startup;
 
@@ -17,5 +18,9 @@ public sealed class SampleBootstrap : IGameBootstrap
 
     public void Configure(GameBootstrapContext context) => StageConfigResolver.Install(new SampleFlowPolicy());
 
-    public void Start(GameBootstrapContext context) => context.BuildDefaultStage();
+    public void Start(GameBootstrapContext context)
+    {
+        LobbyRules.Install();
+        context.BuildDefaultStage();
+    }
 }

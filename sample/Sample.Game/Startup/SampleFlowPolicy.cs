@@ -8,10 +8,14 @@ namespace Sample.Game.Startup;
 
 /// <summary>
 /// The game's stages and what the framework's steps do in them. <c>StageInit</c> starts the publishing channel and signs
-/// in; <c>StageStart</c> shows the start window, and signs in again when it is reached after a logout.
+/// in; <c>StageStart</c> shows the lobby, and signs in again when it is reached after a logout. The lobby's
+/// "Play" leads to the field stage.
 /// </summary>
-public sealed class SampleFlowPolicy : StageFlowPolicy
+public sealed partial class SampleFlowPolicy : StageFlowPolicy
 {
+    /// <summary>The stage of a round.</summary>
+    public const StageId FieldStage = StageId.StageGame;
+
     public override long InitialStageRawId => (long)StageId.StageInit;
 
     public override long StartStageRawId => (long)StageId.StageStart;
@@ -73,7 +77,7 @@ public sealed class SampleFlowPolicy : StageFlowPolicy
     {
         var data = StageConfigData.Create(StageId.StageStart, nameof(Framework.Startup.Stages.StageStart));
         data.LoadingWindow = WinLoading.Path;
-        data.StartWindow = WinStart.Path;
+        data.StartWindow = WinLobby.Path;
         return data;
     }
 }

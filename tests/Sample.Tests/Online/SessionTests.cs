@@ -88,6 +88,25 @@ public sealed class SessionTests : FrameworkTest, IObserver
     }
 
     [Fact]
+    public void The_lobby_module_says_a_line_hears_it_back_and_gets_the_leaderboard()
+    {
+        LogInAndEnter();
+        bool? accepted = null;
+        var leaderboardHeard = false;
+        SysNotify.Instance.AddObserver(ProtoModuleRuntime.DefaultNotifyId, new Heard(message =>
+            leaderboardHeard |= message.name == ModLobby.MsgOnLeaderboard));
+
+        ModLobby.Instance.Say(" see https://example.com ", ok => accepted = ok);
+        ModLobby.Instance.AskLeaderboard();
+        PumpUntil(() => accepted is not null && leaderboardHeard && ModLobby.Instance.ChatLines.Count == 1);
+
+        Assert.True(accepted);
+        Assert.Equal(
+            new ChatSaid { Account = "ada", Text = "see https://example.com" }, ModLobby.Instance.ChatLines.Single());
+        Assert.Empty(ModLobby.Instance.Leaderboard);
+    }
+
+    [Fact]
     public void Is_kicked_when_its_account_enters_from_somewhere_else()
     {
         LogInAndEnter();
@@ -187,6 +206,11 @@ public sealed class SessionTests : FrameworkTest, IObserver
 
     private void PumpUntilServerSays(string line) =>
         PumpUntil(() => server.Process.Output.Contains("[Server] " + line));
+
+    private sealed class Heard(Action<NotifyMessage> heard) : IObserver
+    {
+        public void OnNotify(NotifyMessage message) => heard(message);
+    }
 
     private sealed class Round
     {

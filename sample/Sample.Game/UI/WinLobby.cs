@@ -1,0 +1,233 @@
+using System.Globalization;
+using Ambra.Input;
+using Ambra.Json;
+using Ambra.Scenes;
+using Ambra.Text;
+using Ambra.UI.Widgets;
+using Framework.Foundation.Messaging;
+using Framework.Media;
+using Framework.Online.Channel;
+using Framework.Online.Net;
+using Framework.Online.Proto;
+using Framework.Startup.Diagnostics;
+using Framework.Startup.Jumps;
+using Framework.UI;
+using Framework.UI.View;
+using Framework.UI.Window;
+using Framework.UI.Window.Stock;
+using Sample.Game.Lobby;
+using Sample.Game.Online;
+using Sample.Messages;
+
+namespace Sample.Game.UI;
+
+/// <summary>
+/// The lobby: who is signed in and how many are online, the leaderboard, the chat, the shop, the settings and "Play".
+/// It shows when the connection is lost, and brings it back once the server answers again.
+/// </summary>
+public sealed class WinLobby : ViewWindow
+{
+    public const string Path = "Assets/Game/Content/UI/WinLobby.prefab";
+    public const string SettingsPath = "Assets/Game/Content/UI/WinSettings.prefab";
+
+    /// <summary>The key that shows and hides the console.</summary>
+    public const Key ConsoleKey = Key.F1;
+
+    // Between two attempts to reach a server that has gone.
+    private const float RetrySeconds = 2;
+
+    [Authored] private Label? player = null;
+    [Authored] private Label? online = null;
+    [Authored] private ViewLoopList? leaderboard = null;
+    [Authored] private SceneObject? leaderboardEmpty = null;
+    [Authored] private ViewLoopList? chat = null;
+    [Authored] private InputField? chatInput = null;
+    [Authored] private SceneObject? connectionLost = null;
+    [Authored] private SceneObject? guide = null;
+
+    private OnlineSession? session;
+    private float untilRetry = -1;
+    private bool isRecovering;
+
+    /// <summary>The open lobby, or null.</summary>
+    public static WinLobby? Current { get; private set; }
+
+    /// <summary>Shows or hides the hand that points at "Play".</summary>
+    public void ShowGuide(bool visible)
+    {
+        if (guide.IsAlive())
+            guide.SetActive(visible);
+    }
+
+    protected override void PostOpen(OpenWindowArg? arg)
+    {
+        Current = this;
+        Listen(ProtoModuleRuntime.DefaultNotifyId);
+        if (player.IsAlive())
+            player.Text = GameSession.Player?.Account ?? "";
+        Localization.onLocalize += ShowTexts;
+        ShowTexts();
+
+        session = GameSession.Current;
+        session?.Changed += OnSessionChanged;
+        ShowConnection();
+
+        chat?.AddItems(ModLobby.Instance.ChatLines);
+        ModLobby.Instance.AskLeaderboard();
+        ShowLeaderboard();
+
+        LobbyRules.ShowBadges();
+        MgrGuide.Instance.AddGuide(LobbyRules.PlayGuide);
+    }
+
+    protected override void PreDestroy()
+    {
+        if (Current == this)
+            Current = null;
+        Localization.onLocalize -= ShowTexts;
+        session?.Changed -= OnSessionChanged;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Keyboard.WasPressed(ConsoleKey) && !Keyboard.IsUsedUp(ConsoleKey))
+            MgrRuntimeConsole.Instance.Toggle();
+
+        if (guide.IsAlive() && guide.IsActiveSelf)
+            guide!.Transform.LocalScale = new(1 + (0.08f * MathF.Sin(Ambra.Hosting.Time.Real * 6)));
+
+        if (untilRetry >= 0 && (untilRetry -= Ambra.Hosting.Time.UnscaledDelta) < 0)
+            Recover();
+    }
+
+    private void OnPlay(SceneObject button)
+    {
+        MgrGuide.Instance.NextGuide();
+        LobbyRules.CountRound();
+        MgrJump.Instance.Jump(LobbyRules.PlayJump);
+    }
+
+    private void OnSettings(SceneObject button)
+    {
+        LobbyRules.SettingsSeen();
+        SysWindow.Instance.OpenWindowAsync(SettingsPath);
+    }
+
+    private void OnShop(SceneObject button) => MgrChannel.Instance.Pay(
+        new ChannelPaymentRequest
+        {
+            OrderId = Guid.NewGuid().ToString("N"),
+            ProductId = "gems.100",
+            ProductName = Localization.Get("Lobby", "Gems"),
+            Amount = 0.99,
+            Currency = "USD",
+        },
+        result => WinTip.OpenInstance(Localization.Get("Lobby", result.Success ? "Bought" : "NotBought")));
+
+    private void OnChatSubmit(SceneObject field, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text) || session?.State != OnlineSessionState.Ready)
+            return;
+
+        ModLobby.Instance.Say(text, accepted =>
+        {
+            if (!accepted)
+                WinTip.OpenInstance(Localization.Get("Lobby", "ChatRefused"));
+        });
+        chatInput?.SetTextSilently("");
+    }
+
+    private void DrawLeader(ViewLoopList list, ViewLoopListItem item)
+    {
+        var entry = (LeaderboardEntry)item.data!;
+        item.Get<Label>("Rank")!.Text = (IndexOf(list, item) + 1).ToString(CultureInfo.InvariantCulture);
+        item.Get<Label>("Name")!.Text = entry.Account;
+        item.Get<Label>("Score")!.Text = entry.Score.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void DrawChatLine(ViewLoopList list, ViewLoopListItem item)
+    {
+        var said = (ChatSaid)item.data!;
+        var label = item.Get<Label>("Text")!;
+        label.Text = $"<color=#FFB000>{Plain(said.Account)}</color>  {Plain(said.Text)}";
+        item.Get<ViewTextLinkPro>("Text")?.MatcheLink();
+    }
+
+    private void MsgOnPlayersOnline(NotifyMessage message) => ShowTexts();
+
+    private void MsgOnLeaderboard(NotifyMessage message) => ShowLeaderboard();
+
+    private void MsgOnChatSaid(NotifyMessage message)
+    {
+        if (chat is null)
+            return;
+
+        chat.AddItem(ModLobby.Instance.ChatLines.Last());
+        if (chat.items.Count > ModLobby.KeptLines)
+            chat.RemoveItem(0);
+    }
+
+    private void ShowTexts()
+    {
+        if (online.IsAlive())
+            online.Text = Localization.Format("Lobby", "Online", ModLobby.Instance.PlayerCount);
+    }
+
+    private void ShowLeaderboard()
+    {
+        var entries = ModLobby.Instance.Leaderboard;
+        if (leaderboard is not null)
+        {
+            leaderboard.Clean();
+            leaderboard.AddItems(entries);
+        }
+
+        if (leaderboardEmpty.IsAlive())
+            leaderboardEmpty.SetActive(entries.Count == 0);
+    }
+
+    private void OnSessionChanged(OnlineSessionSnapshot snapshot)
+    {
+        ShowConnection();
+        if (snapshot.IsReady)
+        {
+            ModLobby.Instance.AskLeaderboard();
+        }
+        else if (!isRecovering && untilRetry < 0 && snapshot.FailureKind != OnlineSessionFailureKind.Kicked
+            && snapshot.State is OnlineSessionState.Failed or OnlineSessionState.AuthenticationRequired)
+        {
+            untilRetry = RetrySeconds;
+        }
+    }
+
+    private void Recover()
+    {
+        isRecovering = true;
+        GameSession.Recover(ok =>
+        {
+            isRecovering = false;
+            if (!ok && this.IsAlive() && session?.State != OnlineSessionState.Ready)
+                untilRetry = RetrySeconds;
+        });
+    }
+
+    private void ShowConnection()
+    {
+        if (connectionLost.IsAlive())
+            connectionLost.SetActive(session is not null && session.State != OnlineSessionState.Ready);
+    }
+
+    private static int IndexOf(ViewLoopList list, ViewLoopListItem item)
+    {
+        for (var index = 0; index < list.items.Count; index++)
+        {
+            if (list.items[index] == item)
+                return index;
+        }
+
+        return -1;
+    }
+
+    // What players write shows as it stands: tags in it are text, not markup.
+    private static string Plain(string text) => text.Replace("<", "<noparse><</noparse>", StringComparison.Ordinal);
+}
