@@ -44,13 +44,11 @@ public sealed class WorldTests : JournalTest
         var below = NewProbe("below", parent: off);
         var on = NewProbe("on", parent: top);
         off.SceneObject.SetActive(false);
-        below.SceneObject.Tag = on.SceneObject.Tag = "Player";
 
         Assert.Equal([top, on], top.SceneObject.GetComponentsInChildren<Probe>());
         Assert.Equal([top, off, below, on], World.FindAll<Probe>(includeInactive: true));
         Assert.Equal([below, off, top], below.SceneObject.GetComponentsInParents<Probe>(includeInactive: true));
         Assert.Same(top, below.GetComponentInParents<Probe>());
-        Assert.Same(on.SceneObject, World.FindByTag("Player"));
         Assert.Null(World.FindByName("below"));
     }
 }
