@@ -18,7 +18,7 @@ internal sealed class Gateway(Tokens tokens, Lobby lobby)
         {
             // A kicked client need not hang up, and must not go on playing.
             while (await peer.ReceiveAsync() is { } request && lobby.Holds(account, peer))
-                peer.Reply(request, Answer(request));
+                peer.Reply(request, Answer(account, request));
         }
         finally
         {
@@ -26,9 +26,10 @@ internal sealed class Gateway(Tokens tokens, Lobby lobby)
         }
     }
 
-    private static IMessage Answer(Packet request) => request.Id switch
+    private static IMessage Answer(Account account, Packet request) => request.Id switch
     {
         MessageId.HeartbeatRequest => new HeartbeatReply(),
+        MessageId.ScoreRequest => Scores.Submit(account, request.Read<ScoreRequest>()),
         _ => throw request.Unexpected(),
     };
 
