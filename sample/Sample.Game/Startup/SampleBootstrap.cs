@@ -1,5 +1,7 @@
+using Framework.Config;
 using Framework.Startup;
 using Framework.Startup.Stages;
+using Sample.Game.Field;
 
 namespace Sample.Game.Startup;
 
@@ -15,7 +17,11 @@ public sealed class SampleBootstrap : IGameBootstrap
 
     public string StarterPrefabPath => "";
 
-    public void Configure(GameBootstrapContext context) => StageConfigResolver.Install(new SampleFlowPolicy());
+    public void Configure(GameBootstrapContext context)
+    {
+        ConfigRuntime.Configure(CfgFieldMap.Root);
+        StageConfigResolver.Install(new SampleFlowPolicy());
+    }
 
     public void Start(GameBootstrapContext context) => context.BuildDefaultStage();
 }

@@ -10,7 +10,7 @@ namespace Sample.Game.Startup;
 /// The game's stages and what the framework's steps do in them. <c>StageInit</c> starts the publishing channel and signs
 /// in; <c>StageStart</c> shows the start window, and signs in again when it is reached after a logout.
 /// </summary>
-public sealed class SampleFlowPolicy : StageFlowPolicy
+public sealed partial class SampleFlowPolicy : StageFlowPolicy
 {
     public override long InitialStageRawId => (long)StageId.StageInit;
 
@@ -22,6 +22,7 @@ public sealed class SampleFlowPolicy : StageFlowPolicy
         {
             StageId.StageInit => StageInit(),
             StageId.StageStart => StageStart(),
+            Field.StageField.Id => StageField(),
             _ => default,
         };
         return data.Id != StageId.None;
