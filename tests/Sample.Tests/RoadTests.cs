@@ -6,7 +6,6 @@ namespace Sample.Tests;
 [UnsupportedOSPlatform("windows")]
 public sealed class RoadTests : SampleTest
 {
-    private const int Width = 800, Height = 600;
     private const string LoginWindow =
         "[ViewResourceLoader] InstantiateAssetAsync: Assets/Framework/Content/UI/Window/SDK/WinSDKLogin.prefab";
 
@@ -54,35 +53,4 @@ public sealed class RoadTests : SampleTest
         log.Where(line => line.Split(' ') is [_, _, "Warning:", ..]).Select(MessageOf);
 
     private static string MessageOf(string line) => string.Join(' ', line.Split(' ')[3..]).TrimEnd();
-
-    // The log does not say when a window has drawn its buttons, so this acts again until the line comes.
-    private static void Until(Child launcher, string line, Func<bool> act)
-    {
-        Assert.True(SpinWait.SpinUntil(() => Heard() || (act() && Heard()), Child.Patience), $"No line has \"{line}\".");
-
-        bool Heard() => Array.Exists(launcher.Output, said => said.Contains(line, StringComparison.Ordinal));
-    }
-
-    /// <summary>
-    /// Clicks the middle of the amber button, the login window's or the box's, once it shows; or presses a key there.
-    /// The rows of the button are those that are amber for long.
-    /// </summary>
-    private static bool ClickAmber(VirtualScreen screen, string? press = null)
-    {
-        var pixels = screen.Capture();
-        List<(int X, int Y)> amber = [];
-        for (var y = 0; y < Height; y++)
-        {
-            var row = Enumerable.Range(0, Width).Where(x => pixels(x, y) is { R: >= 245, G: >= 160 and <= 190, B: <= 30 });
-            if (row.Count() > Width / 5)
-                amber.AddRange(row.Select(x => (x, y)));
-        }
-
-        if (amber.Count == 0)
-            return false;
-
-        var (middleX, middleY) = ((int)amber.Average(pixel => pixel.X), (int)amber.Average(pixel => pixel.Y));
-        screen.Run(press is null ? $"xdotool mousemove {middleX} {middleY} click 1" : $"xdotool key {press}");
-        return true;
-    }
 }

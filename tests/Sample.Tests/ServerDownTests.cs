@@ -14,7 +14,6 @@ namespace Sample.Tests;
 [UnsupportedOSPlatform("windows")]
 public sealed class ServerDownTests : SampleTest
 {
-    private const int Width = 800, Height = 600;
 
     [ScreenFact]
     public void The_error_box_shows_and_a_click_on_Retry_goes_on_once_the_server_is_back()

@@ -17,6 +17,9 @@ public sealed class FieldPlay : Script
     // The round's end stays on show for a moment before the player leaves.
     private const float EndSeconds = 1.5f;
 
+    // A long frame, such as the one after a download, must not eat the round's time at once.
+    private const float LongestStep = 0.1f;
+
     private static readonly ShakeArg PickupShake = new() { duration = 0.18f, range = new(0.12f, 0.12f, 0) };
 
     [Authored] private Transform? hero = null;
@@ -70,7 +73,7 @@ public sealed class FieldPlay : Script
         var direction = MgrInput.Instance.GetDirect(0);
         taken.Clear();
         var before = gems.ConvertAll(each => each.Position);
-        round.Step(new FixedPointVector2(direction.X, direction.Y), Time.Delta, taken);
+        round.Step(new FixedPointVector2(direction.X, direction.Y), MathF.Min(Time.Delta, LongestStep), taken);
         foreach (var index in taken)
         {
             MgrEffect.Instance.PlayAt(FieldContent.PickupEffect, before[index]);

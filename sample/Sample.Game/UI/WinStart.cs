@@ -2,9 +2,12 @@ using Ambra.Json;
 using Ambra.Scenes;
 using Ambra.Text;
 using Framework.Foundation.Messaging;
+using Framework.Media;
 using Framework.Online.Proto;
+using Framework.Startup.Stages;
 using Framework.UI;
 using Framework.UI.Window;
+using Sample.Game.Field;
 using Sample.Game.Online;
 
 namespace Sample.Game.UI;
@@ -23,6 +26,13 @@ public sealed class WinStart : ViewWindow
         if (player.IsAlive())
             player.Text = Localization.Format("Start", "SignedIn", GameSession.Player?.Account ?? "");
         ShowPlayersOnline();
+    }
+
+    // The confirm key starts a round on the field.
+    protected override void OnUpdate()
+    {
+        if (FrameworkInput.ConfirmDown())
+            MgrStage.Instance.Build(StageField.Id);
     }
 
     private void MsgOnPlayersOnline(NotifyMessage message) => ShowPlayersOnline();
