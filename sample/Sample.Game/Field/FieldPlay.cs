@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ambra.Hosting;
 using Ambra.Json;
+using Ambra.Rendering;
 using Ambra.Scenes;
 using Framework.FixedPoint;
 using Framework.Media;
@@ -69,6 +70,9 @@ public sealed class FieldPlay : Script
     {
         if (!running || Current is not { } round)
             return;
+
+        // A tall window sees as much of the field across as a wide one sees from top to bottom.
+        MgrCamera.Instance.SetOrthographicScale(MathF.Max(1, 1 / Camera.Aspect));
 
         var direction = MgrInput.Instance.GetDirect(0);
         taken.Clear();
