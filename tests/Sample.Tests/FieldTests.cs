@@ -13,13 +13,15 @@ public sealed partial class FieldTests : SampleTest
     // The heads-up bar lies along the top; below it the gems are the only cyan on the field.
     private const int BelowTheBar = 90;
 
+    private const string Download = "[StageField] Download group: dunes";
+
     [ScreenFact]
     public void A_round_played_with_the_keys_scores_and_the_server_keeps_the_score()
     {
         var screen = AddScreen();
         var launcher = Launch("--size", $"{Width}x{Height}");
         Until(launcher, "[Stage] Finish: StageStart", () => ClickAmber(screen));
-        Until(launcher, FieldReady, () => Press(screen, "Return"));
+        Play(launcher, screen, round: 1);
 
         // The camera follows the hero, so it stands in the middle: walk towards the nearest gem until time is up.
         Assert.True(SpinWait.SpinUntil(() => Over(launcher) || WalkToNearestGem(screen), Child.Patience));
@@ -32,6 +34,36 @@ public sealed partial class FieldTests : SampleTest
         Assert.Contains(launcher.Output, line => line.EndsWith($"local (Ambra) scored a best of {points}.", StringComparison.Ordinal));
         Assert.Empty(ErrorsIn(launcher.Output));
     }
+
+    [ScreenFact]
+    public void The_second_map_is_downloaded_on_its_first_visit_and_not_again()
+    {
+        var screen = AddScreen();
+        var launcher = Launch("--size", $"{Width}x{Height}");
+        Until(launcher, "[Stage] Finish: StageStart", () => ClickAmber(screen));
+        for (var round = 1; round <= 4; round++)
+        {
+            Play(launcher, screen, round);
+            Assert.True(SpinWait.SpinUntil(() => Count(launcher, RoundOver) == round, Child.Patience));
+            Assert.True(SpinWait.SpinUntil(() => Count(launcher, "[Stage] Finish: StageStart") == round + 1, Child.Patience));
+            Assert.Equal(round < 2 ? 0 : 1, Count(launcher, Download));
+        }
+
+        launcher.Quit();
+
+        Assert.Equal(
+            ["301", "302", "301", "302"],
+            launcher.Output.Where(line => line.Contains("[StageField] Map: ", StringComparison.Ordinal))
+                .Select(line => line.Split(' ')[^2]));
+        Assert.Empty(ErrorsIn(launcher.Output));
+    }
+
+    private static void Play(Child launcher, VirtualScreen screen, int round) => Assert.True(SpinWait.SpinUntil(
+        () => Count(launcher, FieldReady) == round || (Press(screen, "Return") && Count(launcher, FieldReady) == round),
+        Child.Patience), $"Round {round} did not start.");
+
+    private static int Count(Child launcher, string text) =>
+        launcher.Output.Count(line => line.Contains(text, StringComparison.Ordinal));
 
     private static bool Over(Child launcher) =>
         Array.Exists(launcher.Output, line => line.Contains(RoundOver, StringComparison.Ordinal));

@@ -37,6 +37,7 @@ public sealed class StageField : Stage
     {
         map = NextMap;
         visits++;
+        Log.Info("[StageField] Map:", map.id);
         if (map.group is "" || MgrUpgrade.Instance.IsGroupReady(map.group))
         {
             LoadScene();

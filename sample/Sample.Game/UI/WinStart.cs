@@ -20,19 +20,25 @@ public sealed class WinStart : ViewWindow
     [Authored] private Label? player = null;
     [Authored] private Label? online = null;
 
+    private bool playing;
+
     protected override void PostOpen(OpenWindowArg? arg)
     {
+        playing = false;
         Listen(ProtoModuleRuntime.DefaultNotifyId);
         if (player.IsAlive())
             player.Text = Localization.Format("Start", "SignedIn", GameSession.Player?.Account ?? "");
         ShowPlayersOnline();
     }
 
-    // The confirm key starts a round on the field.
+    // The confirm key starts a round on the field, once: a second request would follow the first at once.
     protected override void OnUpdate()
     {
-        if (FrameworkInput.ConfirmDown())
+        if (!playing && FrameworkInput.ConfirmDown())
+        {
+            playing = true;
             MgrStage.Instance.Build(StageField.Id);
+        }
     }
 
     private void MsgOnPlayersOnline(NotifyMessage message) => ShowPlayersOnline();
