@@ -63,7 +63,10 @@ public sealed class FieldPlay : Script
     {
         (running, Current, over) = (false, null, null);
         if (MgrCamera.TryGetActiveInstance(out var camera))
+        {
             camera.LookAt(null);
+            camera.SetOrthographicScale(1);
+        }
     }
 
     protected override void OnUpdate()
