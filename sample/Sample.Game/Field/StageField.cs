@@ -5,6 +5,7 @@ using Framework.Media;
 using Framework.Resources.Scenes;
 using Framework.Resources.Services;
 using Framework.Resources.Updates;
+using Framework.Startup.Jumps;
 using Framework.Startup.Stages;
 using Framework.UI;
 using Framework.UI.Window;
@@ -73,6 +74,9 @@ public sealed class StageField : Stage
     {
         play?.Begin();
         base.Finish();
+
+        // A jump that led here may go on.
+        MgrJump.Instance.Forward();
     }
 
     protected override void OnLeave()
