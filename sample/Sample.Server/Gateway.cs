@@ -33,6 +33,7 @@ internal sealed class Gateway(Tokens tokens, Lobby lobby)
         MessageId.HeartbeatRequest => new HeartbeatReply(),
         MessageId.LeaderboardRequest => Leaderboard.Answer(request.Read<LeaderboardRequest>()),
         MessageId.ChatRequest => chat.Answer(account, request.Read<ChatRequest>()),
+        MessageId.ScoreRequest => Scores.Submit(account, request.Read<ScoreRequest>()),
         _ => throw request.Unexpected(),
     };
 

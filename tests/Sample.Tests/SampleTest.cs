@@ -6,10 +6,10 @@ namespace Sample.Tests;
 /// <summary>Runs the real launcher and player on the sample, in a folder of the test's own.</summary>
 public abstract class SampleTest : ProcessTest
 {
-    protected const string HandOver = "[Bootstrap] Invoked HotfixEntry.RunFromBootstrap:";
-
-    /// <summary>The size of the screen that <see cref="AddScreen"/> gives.</summary>
+    /// <summary>The size of the window, which fills the virtual screen.</summary>
     protected const int Width = 800, Height = 600;
+
+    protected const string HandOver = "[Bootstrap] Invoked HotfixEntry.RunFromBootstrap:";
 
     private VirtualScreen? screen;
 

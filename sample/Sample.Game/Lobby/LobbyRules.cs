@@ -3,7 +3,6 @@ using Framework.Media;
 using Framework.Startup.Jumps;
 using Framework.UI;
 using Framework.UI.Window.Stock;
-using Sample.Game.Startup;
 using Sample.Game.UI;
 
 namespace Sample.Game.Lobby;
@@ -19,7 +18,7 @@ public sealed class LobbyRules : IFunctionOpenPolicy, IFunctionOpenFeedback
     public const long PlayJump = 1;
     public const long PlayGuide = 1;
 
-    private const long FieldStage = (long)SampleFlowPolicy.FieldStage;
+    private const long FieldStage = (long)Field.StageField.Id;
     private const string RoundsKey = "sampleRoundsStarted";
     private const string SettingsSeenKey = "sampleSettingsSeen";
 

@@ -13,6 +13,7 @@ public sealed class GameRouter : IProtoRouter
         Request<LoginRequest>(), Answer<LoginReply>(),
         Request<EnterRequest>(), Answer<EnterReply>(),
         Request<HeartbeatRequest>(), Answer<HeartbeatReply>(),
+        Request<ScoreRequest>(), Answer<ScoreReply>(),
         Answer<Kicked>(),
         Push<PlayersOnline, ModLobby>(),
         Request<LeaderboardRequest>(), Answer<LeaderboardReply>(),

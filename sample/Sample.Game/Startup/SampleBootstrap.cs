@@ -1,5 +1,7 @@
+using Framework.Config;
 using Framework.Startup;
 using Framework.Startup.Stages;
+using Sample.Game.Field;
 using Sample.Game.Lobby;
 
 namespace Sample.Game.Startup;
@@ -16,7 +18,11 @@ public sealed class SampleBootstrap : IGameBootstrap
 
     public string StarterPrefabPath => "";
 
-    public void Configure(GameBootstrapContext context) => StageConfigResolver.Install(new SampleFlowPolicy());
+    public void Configure(GameBootstrapContext context)
+    {
+        ConfigRuntime.Configure(CfgFieldMap.Root);
+        StageConfigResolver.Install(new SampleFlowPolicy());
+    }
 
     public void Start(GameBootstrapContext context)
     {

@@ -13,9 +13,6 @@ namespace Sample.Game.Startup;
 /// </summary>
 public sealed partial class SampleFlowPolicy : StageFlowPolicy
 {
-    /// <summary>The stage of a round.</summary>
-    public const StageId FieldStage = StageId.StageGame;
-
     public override long InitialStageRawId => (long)StageId.StageInit;
 
     public override long StartStageRawId => (long)StageId.StageStart;
@@ -26,6 +23,7 @@ public sealed partial class SampleFlowPolicy : StageFlowPolicy
         {
             StageId.StageInit => StageInit(),
             StageId.StageStart => StageStart(),
+            Field.StageField.Id => StageField(),
             _ => default,
         };
         return data.Id != StageId.None;

@@ -1,0 +1,38 @@
+using System.Globalization;
+using Ambra.Json;
+using Ambra.Scenes;
+using Ambra.Text;
+using Framework.FixedPoint;
+using Framework.UI;
+using Framework.UI.Window;
+
+namespace Sample.Game.Field;
+
+/// <summary>The heads-up window of a round: the points so far and the seconds left.</summary>
+public sealed class WinFieldHud : ViewWindow
+{
+    public const string Path = "Assets/Game/Content/Field/WinFieldHud.prefab";
+
+    [Authored] private Label? score = null;
+    [Authored] private Label? time = null;
+
+    private int shownPoints = -1;
+    private int shownSeconds = -1;
+
+    protected override void PostOpen(OpenWindowArg? arg) => Show();
+
+    protected override void OnUpdate() => Show();
+
+    private void Show()
+    {
+        if (FieldPlay.Current is not { } round)
+            return;
+
+        // Whole seconds count up to the next one, so that 0 shows only once the round is over.
+        var seconds = (int)FixedPoint64.Ceiling(round.TimeLeft);
+        if (round.Points != shownPoints && score.IsAlive())
+            score.Text = Localization.Format("Field", "Score", shownPoints = round.Points);
+        if (seconds != shownSeconds && time.IsAlive())
+            time.Text = Localization.Format("Field", "Time", (shownSeconds = seconds).ToString(CultureInfo.InvariantCulture));
+    }
+}
