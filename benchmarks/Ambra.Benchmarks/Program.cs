@@ -10,6 +10,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args is ["--picture", var picture])
+        {
+            Quads.SavePicture(picture);
+            return 0;
+        }
+
         if (!args.Contains("--no-frame-check"))
             FrameAllocations.Report(Console.Out);
 
