@@ -10,6 +10,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args is [WarmStart.BareWindowOption])
+            return WarmStart.ShowBareWindow();
+
         if (args is ["--picture", var picture])
         {
             Quads.SavePicture(picture);
@@ -27,8 +30,7 @@ public static class Program
             .WithIterationCount(10);
         var config = DefaultConfig.Instance
             .AddJob(job)
-            .AddDiagnoser(MemoryDiagnoser.Default)
-            .WithOptions(ConfigOptions.JoinSummary);
+            .AddDiagnoser(MemoryDiagnoser.Default);
         var summaries = BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly)
             .Run([.. args.Where(argument => argument != "--no-frame-check")], config);
         return summaries.Any(summary => summary.HasCriticalValidationErrors) ? 1 : 0;
