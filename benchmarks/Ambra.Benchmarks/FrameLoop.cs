@@ -7,7 +7,12 @@ namespace Ambra.Benchmarks;
 /// The real frame loop without a window, with the framework loaded, on a clock that moves 20 ms a frame. The
 /// benchmarks' own assembly is one of its modules, so templates can name the scripts defined here.
 /// </summary>
-public sealed class FrameLoop() : FrameworkTest(options => options with { Modules = [.. FrameworkModules, typeof(FrameLoop).Assembly] })
+/// <param name="configure">Changes the host's options further.</param>
+public sealed class FrameLoop(Func<HostOptions, HostOptions>? configure = null) : FrameworkTest(options =>
+{
+    options = options with { Modules = [.. FrameworkModules, typeof(FrameLoop).Assembly] };
+    return configure?.Invoke(options) ?? options;
+})
 {
     public new Host Host => base.Host;
 

@@ -74,13 +74,15 @@ public class InstallMany
 internal sealed class Release : DeviceTest
 {
     private readonly ContentServer server;
+    private readonly string name;
     private readonly string output;
     private TimeSpan longestFrame;
     private long idleMemory;
     private long peakMemory;
 
-    private Release(string output)
+    private Release(string name, string output)
     {
+        this.name = name;
         this.output = output;
         server = ContentServer.Start(output);
     }
@@ -102,7 +104,7 @@ internal sealed class Release : DeviceTest
         if (!Directory.Exists(project))
             WriteProject(project + ".new", bundles, bytesEach);
 
-        var device = new Release(Path.Join(root, "out"));
+        var device = new Release(name, Path.Join(root, "out"));
         var summary = ReleasePublisher.Publish(new()
         {
             Project = project,
@@ -148,7 +150,7 @@ internal sealed class Release : DeviceTest
     }
 
     public void Report(TextWriter writer) => writer.WriteLine(
-        $"// {Folder.FullPath}: longest frame {longestFrame.TotalMilliseconds:0.0} ms, " +
+        $"// {name}: longest frame {longestFrame.TotalMilliseconds:0.0} ms, " +
         $"memory {(peakMemory - idleMemory) / (1 << 20)} MB above idle ({idleMemory / (1 << 20)} MB)");
 
     public override void Dispose()

@@ -24,7 +24,7 @@ public static class Program
 
         // In process, so that every case runs on the project's own build and its settings.
         var job = Job.Default
-            .WithToolchain(InProcessEmitToolchain.Instance)
+            .WithToolchain(new InProcessEmitToolchain(TimeSpan.FromHours(1), logOutput: true))
             .WithLaunchCount(1)
             .WithWarmupCount(3)
             .WithIterationCount(10);
