@@ -81,7 +81,8 @@ public class FrameAllocations
         using var bus = new FrameLoop();
         Bus.Listen([.. Enumerable.Range(0, 8).Select(_ => new Bus.Counter())]);
         var sender = new object();
-        output.WriteLine(
-            $"  a post a frame:  {bus.AllocatedOver(CheckedFrames, () => SysNotify.Instance.Notify(Bus.Channel, "MsgOnBench", sender))}");
+        var posted = bus.AllocatedOver(
+            CheckedFrames, () => SysNotify.Instance.Notify(Bus.Channel, "MsgOnBench", sender));
+        output.WriteLine($"  a post a frame:  {posted}");
     }
 }

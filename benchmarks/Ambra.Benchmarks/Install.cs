@@ -39,7 +39,7 @@ public class Install
     public void Updater() => release!.Install();
 }
 
-/// <summary>Installs releases of 1,000 and of 4,000 small bundles, to show how the time grows with their number.</summary>
+/// <summary>Installs releases of 1,000 and of 4,000 small bundles, to show how the time grows with them.</summary>
 [WarmupCount(1)]
 [IterationCount(3)]
 [InvocationCount(1)]
@@ -143,7 +143,8 @@ internal sealed class Release : DeviceTest
         {
             var name = Path.GetRelativePath(Store, file).Replace('\\', '/');
             var packed = Path.Join(scratch, "bundle.xz");
-            Run("curl", "-sSf", "-o", packed, $"{server.Url}/StreamingAssets/AB/{Uri.EscapeDataString(name).Replace("%2F", "/")}");
+            var address = $"{server.Url}/StreamingAssets/AB/{Uri.EscapeDataString(name).Replace("%2F", "/")}";
+            Run("curl", "-sSf", "-o", packed, address);
             Run("xz", "-d", "-f", "-F", "auto", packed);
             Run("sha256sum", Path.Join(scratch, "bundle"));
         }
@@ -228,7 +229,7 @@ internal sealed class Release : DeviceTest
     }
 }
 
-/// <summary>Samples the process's resident memory while it runs, to find its peak above what it was at the start.</summary>
+/// <summary>Samples the process's resident memory while it runs, to find its peak.</summary>
 internal sealed class MemoryWatch : IDisposable
 {
     private readonly Thread sampler;
@@ -246,7 +247,8 @@ internal sealed class MemoryWatch : IDisposable
                 Peak = Math.Max(Peak, Current());
                 Thread.Sleep(5);
             }
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         sampler.Start();
     }
 

@@ -23,7 +23,8 @@ public class LoopList
 
     private const string Page = """
         {
-          "rect": {}, "components": { "Canvas": {}, "GraphicRaycaster": {}, "EventSystem": {}, "Ambra.Benchmarks.ListPage": {} },
+          "rect": {},
+          "components": { "Canvas": {}, "GraphicRaycaster": {}, "EventSystem": {}, "Ambra.Benchmarks.ListPage": {} },
           "children": [{
             "name": "List", "rect": { "size": [300, 200] },
             "components": {

@@ -30,7 +30,8 @@ public static class Program
             .WithIterationCount(10);
         var config = DefaultConfig.Instance
             .AddJob(job)
-            .AddDiagnoser(MemoryDiagnoser.Default);
+            .AddDiagnoser(MemoryDiagnoser.Default)
+            .WithArtifactsPath(Path.Join(AppContext.BaseDirectory, "results"));
         var summaries = BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly)
             .Run([.. args.Where(argument => argument != "--no-frame-check")], config);
         return summaries.Any(summary => summary.HasCriticalValidationErrors) ? 1 : 0;

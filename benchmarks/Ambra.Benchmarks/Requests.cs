@@ -100,7 +100,8 @@ public class Requests
     private void SendOne()
     {
         sent++;
-        MgrConnection.Instance.Send(request, onReply, static () => throw new InvalidOperationException("A request failed."));
+        MgrConnection.Instance.Send(
+            request, onReply, static () => throw new InvalidOperationException("A request failed."));
     }
 
     private void SendBare(byte[] packet, int number)
@@ -110,7 +111,7 @@ public class Requests
         socket!.SendAsync(packet, WebSocketMessageType.Binary, true, CancellationToken.None).GetAwaiter().GetResult();
     }
 
-    /// <summary>Answers each packet with the same bytes under the reply's id, which keeps the request's handle.</summary>
+    /// <summary>Answers each packet with the same bytes under the reply's id, with the request's handle.</summary>
     private void StartServer()
     {
         server = new LoopbackServer();

@@ -3,7 +3,7 @@ using Framework.Foundation.Ticks;
 
 namespace Ambra.Benchmarks;
 
-/// <summary>A frame that moves 10,000 float tweens, against a loop that does their maths and calls their callback.</summary>
+/// <summary>A frame that moves 10,000 float tweens, against a loop with their maths and their callback.</summary>
 public class Tweens
 {
     public const int Count = 10_000;

@@ -4,6 +4,7 @@ using Ambra.Testing;
 using BenchmarkDotNet.Attributes;
 using SDL;
 using static SDL.SDL3;
+using Timer = System.Threading.Timer;
 
 namespace Ambra.Benchmarks;
 
@@ -19,7 +20,7 @@ public class WarmStart
 {
     public const string BareWindowOption = "--bare-window";
     private const string FirstFrame = "first frame";
-    private const string HandOver = "[Bootstrap] Load HotfixEntry prefab.";
+    private const string HandOver = "[Bootstrap] Invoked HotfixEntry.RunFromBootstrap:";
 
     private static readonly string PlayerProgram =
         Path.GetFullPath(Path.Join(AppContext.BaseDirectory, "../../Ambra.Player/release/Ambra.Player.dll"));
@@ -37,7 +38,8 @@ public class WarmStart
             {
               "product": "garden", "channel": "dev", "platform": "desktop", "keyId": "k1",
               "version": { "major": 1 },
-              "contentRoots": ["{{ShippedContent.Root.Replace('\\', '/')}}", "."]
+              "contentRoots": ["{{ShippedContent.Root.Replace('\\', '/')}}", "."],
+              "modules": ["{{Module("Fixture.Game")}}", "{{Module("Fixture.Parts")}}"]
             }
             """);
         File.WriteAllText(
@@ -89,6 +91,8 @@ public class WarmStart
         return 0;
     }
 
+    private static string Module(string name) => Path.Join(AppContext.BaseDirectory, name + ".dll").Replace('\\', '/');
+
     private void StartPlayer() =>
         RunUntil([PlayerProgram, "--package", package, "--data", folder.PathOf("data"), "--size", "540x960"], HandOver);
 
@@ -98,6 +102,10 @@ public class WarmStart
         var start = new ProcessStartInfo("dotnet", command) { RedirectStandardOutput = true };
         start.Environment["SDL_VIDEO_DRIVER"] = "offscreen";
         using var process = Process.Start(start)!;
+
+        // A start that never gets there ends the output, and so the wait, after a minute.
+        using var patience = new Timer(
+            _ => process.Kill(entireProcessTree: true), null, TimeSpan.FromMinutes(1), Timeout.InfiniteTimeSpan);
         try
         {
             while (process.StandardOutput.ReadLine() is { } written)

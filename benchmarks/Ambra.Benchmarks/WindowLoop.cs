@@ -14,7 +14,10 @@ public sealed class WindowLoop : GameTest
           "components": { "ViewWindow": {} },
           "children": [
             { "name": "Back", "rect": { "stretch": true }, "components": { "Image": {} } },
-            { "name": "Title", "rect": { "size": [600, 80] }, "components": { "Label": { "text": "Waiting for players" } } },
+            {
+              "name": "Title", "rect": { "size": [600, 80] },
+              "components": { "Label": { "text": "Waiting for players" } },
+            },
             {
               "name": "Ok", "rect": { "anchor": [0.5, 0.2], "size": [300, 120] },
               "components": { "Image": {}, "ViewButton": {} },
