@@ -39,7 +39,7 @@ public class Install
     public void Updater() => release!.Install();
 }
 
-/// <summary>Installs releases of 1,000 and of 4,000 small bundles, to show how the time grows with them.</summary>
+/// <summary>Installs a release of 4,000 small bundles against one of 1,000, to show how the time grows.</summary>
 [WarmupCount(1)]
 [IterationCount(3)]
 [InvocationCount(1)]
@@ -47,11 +47,11 @@ public class InstallMany
 {
     private Release? release;
 
-    [Params(1_000, 4_000)]
-    public int Bundles { get; set; }
+    [GlobalSetup(Target = nameof(Thousand))]
+    public void PublishThousand() => Publish(1_000);
 
-    [GlobalSetup]
-    public void Publish() => release = Release.Publish($"small{Bundles}", Bundles, bytesEach: 2_000);
+    [GlobalSetup(Target = nameof(FourThousand))]
+    public void PublishFourThousand() => Publish(4_000);
 
     [GlobalCleanup]
     public void Stop()
@@ -63,8 +63,13 @@ public class InstallMany
     [IterationSetup]
     public void FreshDevice() => release!.FreshDevice();
 
+    [Benchmark(Baseline = true)]
+    public void Thousand() => release!.Install();
+
     [Benchmark]
-    public void Updater() => release!.Install();
+    public void FourThousand() => release!.Install();
+
+    private void Publish(int bundles) => release = Release.Publish($"small{bundles}", bundles, bytesEach: 2_000);
 }
 
 /// <summary>

@@ -13,12 +13,6 @@ public static class Program
         if (args is [WarmStart.BareWindowOption])
             return WarmStart.ShowBareWindow();
 
-        if (args is ["--picture", var picture])
-        {
-            Quads.SavePicture(picture);
-            return 0;
-        }
-
         if (!args.Contains("--no-frame-check"))
             FrameAllocations.Report(Console.Out);
 

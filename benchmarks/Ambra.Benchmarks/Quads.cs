@@ -100,13 +100,6 @@ public unsafe class Quads
     [Benchmark]
     public void Player() => screen!.Frame();
 
-    public static void SavePicture(string path)
-    {
-        using var screen = new QuadScreen();
-        screen.Frames(3);
-        screen.Save(path);
-    }
-
     internal static (float X, float Y) PlaceOf(int quad) => (quad % Columns * 25.5f, quad / Columns * 20f);
 
     internal static Color ColorOf(int quad) =>
@@ -141,8 +134,6 @@ public unsafe class Quads
         public void Frame() => Step();
 
         public void Frames(int count) => Step(count);
-
-        public void Save(string path) => drawer.SavePng(path);
 
         public override void Dispose()
         {
