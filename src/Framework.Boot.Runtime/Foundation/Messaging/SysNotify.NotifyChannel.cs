@@ -54,32 +54,42 @@ public sealed partial class SysNotify
             }
         }
 
+        // One protected region for the whole list, entered again only after an observer has thrown.
         private void Deliver(NotifyMessage message)
         {
             currentPosition = 0;
             while (currentPosition < observers.Count)
             {
-                (current, bCurrentElementRemoved) = (observers[currentPosition], false);
-                Tell(current, message);
-                if (bCurrentElementRemoved)
-                    observers.RemoveAt(currentPosition);
-                else
-                    currentPosition++;
+                try
+                {
+                    DeliverFromCurrent(message);
+                }
+                catch (Exception exception)
+                {
+                    Log.Error(exception.Message);
+                    MoveOn();
+                }
             }
 
             current = null;
         }
 
-        private static void Tell(IObserver observer, NotifyMessage message)
+        private void DeliverFromCurrent(NotifyMessage message)
         {
-            try
+            while (currentPosition < observers.Count)
             {
-                observer.OnNotify(message);
+                (current, bCurrentElementRemoved) = (observers[currentPosition], false);
+                current.OnNotify(message);
+                MoveOn();
             }
-            catch (Exception exception)
-            {
-                Log.Error(exception.Message);
-            }
+        }
+
+        private void MoveOn()
+        {
+            if (bCurrentElementRemoved)
+                observers.RemoveAt(currentPosition);
+            else
+                currentPosition++;
         }
 
         // By identity: an observer that merely equals this one is another observer.

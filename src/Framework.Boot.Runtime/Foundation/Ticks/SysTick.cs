@@ -68,10 +68,11 @@ public sealed class SysTick : MonoSingleton<SysTick>
             return;
 
         var delta = Time.UnscaledDelta;
+        var slot = 0;
         bUpdating = true;
         try
         {
-            for (var slot = 0; slot < elements.Count; slot++)
+            for (; slot < elements.Count; slot++)
             {
                 (currentElement, elements[slot]) = (elements[slot], null);
                 if (currentElement is not null)
@@ -80,7 +81,7 @@ public sealed class SysTick : MonoSingleton<SysTick>
         }
         finally
         {
-            EndPass();
+            EndPass(wasCut: slot < elements.Count);
         }
     }
 
@@ -155,13 +156,17 @@ public sealed class SysTick : MonoSingleton<SysTick>
         }
     }
 
-    private void EndPass()
+    private void EndPass(bool wasCut)
     {
         (currentElement, bUpdating) = (null, false);
 
-        // What is still here was not reached, because a tick before it threw.
-        elements.RemoveAll(static tick => tick is null);
-        ticked.AddRange(elements);
+        // What is still here was not reached, because a tick before it threw; a whole pass leaves only empty slots.
+        if (wasCut)
+        {
+            elements.RemoveAll(static tick => tick is null);
+            ticked.AddRange(elements);
+        }
+
         ticked.AddRange(pending);
         elements.Clear();
         pending.Clear();

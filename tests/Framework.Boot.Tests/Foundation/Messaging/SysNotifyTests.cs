@@ -75,6 +75,26 @@ public sealed class SysNotifyTests : FrameworkTest
     }
 
     [Fact]
+    public void Observers_that_fail_and_leave_during_a_delivery_are_served_no_further()
+    {
+        Observer? quitter = null;
+        Listen("a", _ => throw new FormatException("a failed"));
+        quitter = Listen("b", _ =>
+        {
+            Bus.RemoveObserver(Channel, quitter!);
+            throw new FormatException("b failed");
+        });
+        Listen("c", _ => throw new FormatException("c failed"));
+        Listen("d");
+
+        Bus.Notify(Channel, "1");
+        Bus.Notify(Channel, "2");
+
+        Assert.Equal(["a1", "b1", "c1", "d1", "a2", "c2", "d2"], journal);
+        Assert.All(["a", "b", "c", "a", "c"], name => CapturedLog.ExpectError($"{name} failed"));
+    }
+
+    [Fact]
     public void Cuts_an_endless_chain_of_messages_and_works_on()
     {
         Listen("a", message =>
