@@ -1,6 +1,6 @@
-using Framework.Foundation;
 using Ambra.Scenes;
 using Framework.Boot;
+using Framework.Foundation;
 using Framework.Media;
 using Framework.Resources.Scenes;
 using Framework.Resources.Services;

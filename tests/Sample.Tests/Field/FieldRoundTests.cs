@@ -9,8 +9,13 @@ public sealed class FieldRoundTests
 
     private static FieldMap Map(int itemCount = 3, FixedPoint64? arena = null) => new()
     {
-        id = 1, speed = 4, roundSeconds = 10, itemCount = itemCount, points = 10,
-        arena = new(arena ?? 5), reach = FixedPoint64.Half,
+        id = 1,
+        speed = 4,
+        roundSeconds = 10,
+        itemCount = itemCount,
+        points = 10,
+        arena = new(arena ?? 5),
+        reach = FixedPoint64.Half,
     };
 
     [Fact]
