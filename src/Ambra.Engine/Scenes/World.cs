@@ -46,6 +46,23 @@ public static class World
     public static List<T> FindAll<T>(bool includeInactive = false, List<T>? found = null)
         where T : class => Graph.FindAll(includeInactive, found ?? []);
 
+    /// <summary>How many objects the loaded scenes hold, inactive ones and those kept across scenes included.</summary>
+    public static int CountObjects()
+    {
+        var count = 0;
+        foreach (var root in Graph.Roots)
+            count += CountFrom(root.Transform);
+        return count;
+
+        static int CountFrom(Transform transform)
+        {
+            var count = 1;
+            foreach (var child in transform.Children)
+                count += CountFrom(child);
+            return count;
+        }
+    }
+
     /// <summary>The first active object of that name, or null.</summary>
     public static SceneObject? FindByName(string name) => FindObject(candidate => candidate.Name == name);
 

@@ -12,6 +12,8 @@ public sealed partial class SysNotify
         private int currentPosition;
         private bool bCurrentElementRemoved;
 
+        public int Count => observers.Count;
+
         public void Add(IObserver observer) => observers.Add(observer);
 
         public void Remove(IObserver observer)

@@ -20,6 +20,9 @@ public sealed partial class SysNotify : MonoSingleton<SysNotify>
     /// <summary>Takes back one <see cref="AddObserver"/>, also in the middle of a delivery.</summary>
     public void RemoveObserver(long id, IObserver observer) => id2channel.GetValueOrDefault(id)?.Remove(observer);
 
+    /// <summary>How many observers all channels hold; one that was added twice counts twice.</summary>
+    public int ObserverCount => id2channel.Values.Sum(channel => channel.Count);
+
     /// <summary>Delivers the message and returns it to its pool. An observer's exception is logged.</summary>
     public void Notify(long id, NotifyMessage message)
     {

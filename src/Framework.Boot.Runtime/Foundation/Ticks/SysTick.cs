@@ -23,6 +23,10 @@ public sealed class SysTick : MonoSingleton<SysTick>
 
     public long GenHandle() => ++handle;
 
+    /// <summary>How many ticks are scheduled.</summary>
+    public int TickCount => elements.Count(IsScheduled) + ticked.Count(IsScheduled) + pending.Count(IsScheduled)
+        + (currentElement is null || bCurrentElementRemoved ? 0 : 1);
+
     /// <summary>Schedules the tick and enters it. One that is added during a pass first runs in the next.</summary>
     [return: NotNullIfNotNull(nameof(tick))]
     public Tick? AddTick(Tick? tick)
@@ -84,6 +88,8 @@ public sealed class SysTick : MonoSingleton<SysTick>
             EndPass(wasCut: slot < elements.Count);
         }
     }
+
+    private static bool IsScheduled(Tick? tick) => tick is not null;
 
     private static bool MarkRemoved(List<Tick?> list, Tick tick)
     {

@@ -19,6 +19,9 @@ public sealed class SysTimer : MonoSingleton<SysTimer>
     /// <inheritdoc cref="SysTick.Scheduler"/>
     internal static SysTimer Scheduler => Instance ?? new();
 
+    /// <summary>How many timers are running.</summary>
+    public int TimerCount => elements.Count + ticked.Count + (currentElement is null || bCurrentElementRemoved ? 0 : 1);
+
     /// <summary>Schedules a timer and returns its handle. A delay of −1 is one interval; −1 times is endless.</summary>
     public long AddTimer(
         EngineObject? context, float interval, float delay, int times, Action<object?> cb, object? userData)

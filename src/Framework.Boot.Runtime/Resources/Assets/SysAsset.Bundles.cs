@@ -17,6 +17,9 @@ public sealed partial class SysAsset
     /// <summary>In the order in which they were opened.</summary>
     internal IReadOnlyList<AssetBundleWrapper> OpenBundles => bundles;
 
+    /// <summary>How many bundles are open.</summary>
+    public int BundleCount => bundles.Count;
+
     /// <summary>Unloads the bundles that are unused now, without waiting for them to expire.</summary>
     public void UnloadUnusedBundles()
     {

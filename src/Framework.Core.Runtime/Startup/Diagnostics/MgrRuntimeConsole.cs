@@ -6,6 +6,9 @@ using Ambra.Logging;
 using Ambra.Scenes;
 using Ambra.UI.Immediate;
 using Framework.Foundation;
+using Framework.Foundation.Messaging;
+using Framework.Foundation.Ticks;
+using Framework.Resources.Assets;
 
 namespace Framework.Startup.Diagnostics;
 
@@ -96,6 +99,9 @@ public sealed partial class MgrRuntimeConsole : MonoSingleton<MgrRuntimeConsole>
             case "fps":
                 AddLine("FPS " + FpsText);
                 break;
+            case "counts":
+                Log.Info(CountsText());
+                break;
             default:
                 AddLine("Unknown command. Type help.");
                 break;
@@ -109,6 +115,25 @@ public sealed partial class MgrRuntimeConsole : MonoSingleton<MgrRuntimeConsole>
         foreach (var line in logs)
             text.AppendLine(line);
         return text.ToString();
+    }
+
+    /// <summary>
+    /// What a leak would make grow: the objects of the scenes, open bundles, bus observers, ticks, timers, and the
+    /// managed heap after a full collection. It goes to the log, so that it can be compared from run to run.
+    /// </summary>
+    public static string CountsText()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"[MgrRuntimeConsole] Counts: objects {World.CountObjects()}, bundles {Count<SysAsset>(asset => asset.BundleCount)}, " +
+            $"observers {Count<SysNotify>(bus => bus.ObserverCount)}, ticks {Count<SysTick>(ticks => ticks.TickCount)}, " +
+            $"timers {Count<SysTimer>(timers => timers.TimerCount)}, heap {GC.GetTotalMemory(forceFullCollection: true)}");
+
+        static int Count<T>(Func<T, int> count)
+            where T : MonoSingleton<T> => MonoSingleton<T>.TryGetActiveInstance(out var instance) ? count(instance) : 0;
     }
 
     private string FpsText => fps.ToString("F1", CultureInfo.CurrentCulture);

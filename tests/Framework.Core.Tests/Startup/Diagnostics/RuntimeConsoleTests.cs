@@ -1,13 +1,22 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Ambra.Hosting;
 using Ambra.Logging;
 using Ambra.Rendering;
+using Ambra.Scenes;
+using Framework.Foundation.Messaging;
+using Framework.Foundation.Ticks;
 using Framework.Startup.Diagnostics;
+using Timer = Framework.Foundation.Ticks.Timer;
 
 namespace Framework.Tests.Startup.Diagnostics;
 
 public sealed class RuntimeConsoleTests() : FrameworkTest
 {
     private static MgrRuntimeConsole Console => MgrRuntimeConsole.Instance;
+
+    private static readonly Regex CountsLine = new(
+        @"^\[MgrRuntimeConsole\] Counts: objects (\d+), bundles (\d+), observers (\d+), ticks (\d+), timers (\d+), heap (\d+)$");
 
     private static string[] Lines => Console.BuildLogText().Split(Environment.NewLine)[..^1];
 
@@ -62,6 +71,36 @@ public sealed class RuntimeConsoleTests() : FrameworkTest
     }
 
     [Fact]
+    public void Counts_go_to_the_log_and_follow_what_is_made_and_ended()
+    {
+        (_, _, _) = (SysNotify.Instance, SysTick.Instance, SysTimer.Instance);
+        var before = Counts();
+        var made = new SceneObject("parent");
+        new SceneObject("child").Transform.SetParent(made.Transform);
+        var observer = new Observer();
+        SysNotify.Instance.AddObserver(1, observer);
+        SysNotify.Instance.AddObserver(2, observer);
+        var tick = Tick.Delay(10, null);
+        var timer = Timer.Delay(10, _ => { });
+        var grown = Counts();
+
+        made.Destroy();
+        SysNotify.Instance.RemoveObserver(1, observer);
+        SysNotify.Instance.RemoveObserver(2, observer);
+        SysTick.Instance.RemoveTick(tick);
+        Timer.Remove(ref timer);
+        Step();
+
+        var expected = before with
+        {
+            Objects = before.Objects + 2, Observers = before.Observers + 2, Ticks = before.Ticks + 1, Timers = before.Timers + 1,
+        };
+        Assert.Equal(expected, grown with { Heap = before.Heap });
+        Assert.Equal(before, Counts() with { Heap = before.Heap });
+        Assert.InRange(before.Heap, 1 << 20, long.MaxValue);
+    }
+
+    [Fact]
     public void The_frame_rate_is_measured_each_half_second_of_real_time()
     {
         _ = Console;
@@ -88,4 +127,22 @@ public sealed class RuntimeConsoleTests() : FrameworkTest
     }
 
     private static string Unstamped(string line) => line.StartsWith("CreatedAt: ", StringComparison.Ordinal) ? "CreatedAt" : line;
+
+    private static Reading Counts()
+    {
+        Console.ExecuteCommand("counts");
+        var match = CountsLine.Match(Lines[^1][4..].TrimEnd());
+        Assert.True(match.Success, Lines[^1]);
+        var values = match.Groups.Values.Skip(1).Select(group => long.Parse(group.Value, CultureInfo.InvariantCulture)).ToArray();
+        return new((int)values[0], (int)values[1], (int)values[2], (int)values[3], (int)values[4], values[5]);
+    }
+
+    private sealed record Reading(int Objects, int Bundles, int Observers, int Ticks, int Timers, long Heap);
+
+    private sealed class Observer : IObserver
+    {
+        public void OnNotify(NotifyMessage message)
+        {
+        }
+    }
 }
