@@ -13,8 +13,8 @@ namespace Sample.Soak.Tests;
 
 /// <summary>
 /// Plays the sample round after round in the real window: the lobby, a round on the field, the lobby again, and a
-/// restart of the game server, from which the lobby recovers. After each round, in the lobby, the console's "counts"
-/// must give what the first rounds after the warm-up gave.
+/// restart of the game server, from which the lobby recovers. After each round, once the lobby has settled, the
+/// console's "counts" must give what they gave a turn of the maps before, and the heap must not grow.
 /// </summary>
 [UnsupportedOSPlatform("windows")]
 public sealed partial class SoakTests(ITestOutputHelper output) : SampleTest
@@ -30,7 +30,8 @@ public sealed partial class SoakTests(ITestOutputHelper output) : SampleTest
     // A game team shortens its rounds in the table to try the flow out; the field takes its length from there.
     private const int RoundSeconds = 2;
 
-    // The tallest mean heap of the last third over that of the first third that still counts as level.
+    // The tallest mean heap of the last third of a map's visits over that of the first third that still counts as
+    // level. After the same map the heap varies by less than 1 % from visit to visit, and the maps differ by 4 %.
     private const double HeapGrowth = 1.05;
 
     // The sound service keeps an idle sound for 15 seconds; the round's last sound ends up to 3 seconds after the round.
@@ -186,10 +187,14 @@ public sealed partial class SoakTests(ITestOutputHelper output) : SampleTest
                 $"Round {index + WarmUp + 1} gives {reading}, round {index + WarmUp + 1 - maps} on the same map {before}.");
         }
 
-        var third = Math.Max(1, settled.Count / 3);
-        var (early, late) = (settled[..third].Average(r => r.Heap), settled[^third..].Average(r => r.Heap));
-        output.WriteLine($"heap: first third {early:F0}, last third {late:F0}, ratio {late / early:F4}");
-        Assert.True(late <= early * HeapGrowth, $"The heap grew from {early:F0} to {late:F0} bytes on average.");
+        for (var map = 0; map < maps; map++)
+        {
+            var visits = settled.Where((_, index) => index % maps == map).Select(reading => reading.Heap).ToArray();
+            var third = Math.Max(1, visits.Length / 3);
+            var (early, late) = (visits[..third].Average(), visits[^third..].Average());
+            output.WriteLine($"heap after map {map + 1}: first third {early:F0}, last third {late:F0}, ratio {late / early:F4}");
+            Assert.True(late <= early * HeapGrowth, $"After map {map + 1} the heap grew from {early:F0} to {late:F0} bytes.");
+        }
     }
 
     /// <summary>Acts, as often as it takes, until one more line than before has the text.</summary>
