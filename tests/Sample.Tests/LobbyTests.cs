@@ -18,7 +18,7 @@ public sealed class LobbyTests : SampleTest
         using var server = new RunningServer();
         var package = sample.Publish(content.Url, server.Url + "/reports").PackagePath;
         var screen = AddScreen();
-        var player = Play(package, sample.PlayerData);
+        var player = StartPlayer(package, sample.PlayerData);
         player.WaitFor(LoginWindow);
         SignIn(player, screen);
         var banner = Point(CanvasWidth / 2, 20);

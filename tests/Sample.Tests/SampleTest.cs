@@ -51,7 +51,7 @@ public abstract class SampleTest : ProcessTest
     protected Child Launch(params string[] arguments) => Start(Repository.ProgramOf("Sample.Launcher"), arguments);
 
     /// <summary>Starts the player alone, on a package that has been published and is being served.</summary>
-    protected Child Play(string package, string data) => Start(
+    protected Child StartPlayer(string package, string data) => Start(
         Repository.ProgramOf("Ambra.Player"), ["--package", package, "--data", data, "--size", $"{Width}x{Height}"]);
 
     /// <summary>Signs in on the login window, and waits for the lobby.</summary>

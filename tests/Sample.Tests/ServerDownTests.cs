@@ -21,7 +21,7 @@ public sealed class ServerDownTests : SampleTest
         var sample = new SampleFolder(SamplePath);
         var package = sample.Publish(port.Url).PackagePath;
         var screen = AddScreen();
-        var player = Play(package, sample.PlayerData);
+        var player = StartPlayer(package, sample.PlayerData);
         var (x, y) = Rehearsal.FindInErrorBox(package, "Retry");
 
         var failure = player.WaitFor("[Bootstrap] CheckUpdate result: Failure");

@@ -44,7 +44,7 @@ public sealed partial class WholeRoadTests : SampleTest
         var first = sample.Publish(content.Url, reports);
         var screen = AddScreen();
 
-        var player = Play(first.PackagePath, sample.PlayerData);
+        var player = StartPlayer(first.PackagePath, sample.PlayerData);
         foreach (var line in (string[])["[Bootstrap] Show splash.", HandOver, "[Stage] Setup: StageInit", LoginWindow])
             player.WaitFor(line);
         SignIn(player, screen);
@@ -66,7 +66,7 @@ public sealed partial class WholeRoadTests : SampleTest
         Assert.Equal(first.Release.sequence + 1, next.Release.sequence);
         Assert.Equal([Manifest, Code], next.ChangedBundles.Order());
 
-        var again = Play(first.PackagePath, sample.PlayerData);
+        var again = StartPlayer(first.PackagePath, sample.PlayerData);
         foreach (var line in (string[])["[HotfixEntry] Load language: AR", $"{CodeLine}1.0.1 ", LoginWindow])
             again.WaitFor(line);
         SignIn(again, screen);
