@@ -6,9 +6,6 @@ namespace Sample.Tests;
 [UnsupportedOSPlatform("windows")]
 public sealed class FieldTests : SampleTest
 {
-    private const string FieldReady = "[Stage] Finish: Sample.Game.Field.StageField";
-    private const string RoundOver = "[StageField] Round over. points: ";
-
     private const string Download = "[StageField] Download group: dunes";
 
     [ScreenFact]
@@ -16,12 +13,12 @@ public sealed class FieldTests : SampleTest
     {
         var screen = AddScreen();
         var launcher = Launch("--size", $"{Width}x{Height}");
-        Until(launcher, "[Stage] Finish: StageStart", () => ClickAmber(screen));
+        Until(launcher, Lobby, () => ClickAmber(screen));
         for (var round = 1; round <= 4; round++)
         {
             StartRound(launcher, screen, round);
             Assert.True(SpinWait.SpinUntil(() => Count(launcher, RoundOver) == round, Child.Patience));
-            Assert.True(SpinWait.SpinUntil(() => Count(launcher, "[Stage] Finish: StageStart") == round + 1, Child.Patience));
+            Assert.True(SpinWait.SpinUntil(() => Count(launcher, Lobby) == round + 1, Child.Patience));
             Assert.Equal(round < 2 ? 0 : 1, Count(launcher, Download));
         }
 

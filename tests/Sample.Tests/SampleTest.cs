@@ -15,6 +15,8 @@ public abstract class SampleTest : ProcessTest
         "[ViewResourceLoader] InstantiateAssetAsync: Assets/Framework/Content/UI/Window/SDK/WinSDKLogin.prefab";
 
     protected const string Lobby = "[Stage] Finish: StageStart";
+    protected const string FieldReady = "[Stage] Finish: Sample.Game.Field.StageField";
+    protected const string RoundOver = "[StageField] Round over. points: ";
 
     // The window is 1080 units high, which makes it 1440 wide.
     protected const float Scale = Height / 1080f;

@@ -19,8 +19,6 @@ public sealed partial class WholeRoadTests : SampleTest
     private const string Served = "/StreamingAssets/AB/";
     private const string Manifest = "assets/game/content/dll/hotupdate-manifest.json.bytes.ab";
     private const string Code = "assets/game/content/dll/sample.game.dll.bytes.ab";
-    private const string FieldReady = "[Stage] Finish: Sample.Game.Field.StageField";
-    private const string RoundOver = "[StageField] Round over. points: ";
     private const string SettingsWindow =
         "[ViewResourceLoader] InstantiateAssetAsync: Assets/Game/Content/UI/WinSettings.prefab";
 
