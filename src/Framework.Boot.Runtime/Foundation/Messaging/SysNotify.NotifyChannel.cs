@@ -91,10 +91,11 @@ public sealed partial class SysNotify
 
         private void DeliverFromCurrent(NotifyMessage message)
         {
-            while (currentPosition < observers.Count)
+            var list = observers;
+            while (currentPosition < list.Count)
             {
                 bCurrentElementRemoved = false;
-                observers[currentPosition].OnNotify(message);
+                list[currentPosition].OnNotify(message);
                 MoveOn();
             }
         }
