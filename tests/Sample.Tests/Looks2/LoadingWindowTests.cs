@@ -1,0 +1,64 @@
+using System.Runtime.Versioning;
+using Ambra.Mathematics;
+using Ambra.Testing.Processes;
+using Sample.Launcher;
+
+namespace Sample.Tests.Looks2;
+
+/// <summary>The sample's loading window in the real window, behind the login window of the first start.</summary>
+[UnsupportedOSPlatform("windows")]
+public sealed class LoadingWindowTests : SampleTest
+{
+    // The tip's line lies just above the bar, which is 72 pixels above the bottom on a screen 600 high; the bar runs from
+    // 12 % to 88 % of the width. The login window covers the middle of it.
+    private const int TipTop = 478, TipBottom = 512;
+    private const int BarStart = Width * 12 / 100, BarEnd = Width * 88 / 100, Side = 110;
+    private const int BuildTop = 540, BuildBottom = 580;
+
+    [ScreenFact]
+    public void In_Arabic_the_tip_stands_at_the_right_end_of_the_bar()
+    {
+        var data = new SampleFolder(SamplePath).PlayerData;
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Join(data, "MgrDoc.json"), """{ "keys": ["settingLanguage"], "values": ["AR"] }""");
+        var screen = AddScreen();
+        var launcher = Launch("--size", $"{Width}x{Height}");
+        launcher.WaitFor(RoadTests.LoginWindow);
+
+        // The boot's own loading window, whose build lines stand below the bar, has gone once the login window shows.
+        var (left, right) = (0, 0);
+        Assert.True(SpinWait.SpinUntil(
+            () =>
+            {
+                var pixels = screen.Capture();
+                (left, right) = (LitIn(pixels, BarStart, BarStart + Side), LitIn(pixels, BarEnd - Side, BarEnd));
+                return left + right > 40 && LitIn(pixels, BarStart, BarEnd, BuildTop, BuildBottom) == 0
+                    && HasAmberButton(pixels);
+            },
+            Child.Patience));
+        launcher.Quit();
+
+        Assert.Contains(launcher.Output, line => line.Contains("Load language: AR", StringComparison.Ordinal));
+        Assert.True(right > 40 && left == 0, $"Lit pixels of the tip: {left} at the left end, {right} at the right.");
+        Assert.Empty(ErrorsIn(launcher.Output));
+    }
+
+    // Text under the login window's shade is grey; the background there is nearly black.
+    private static int LitIn(
+        Func<int, int, ByteColor> pixels, int from, int to, int top = TipTop, int bottom = TipBottom)
+    {
+        var lit = 0;
+        for (var y = top; y < bottom; y++)
+        {
+            for (var x = from; x < to; x++)
+            {
+                if (pixels(x, y) is { R: > 50, G: > 50, B: > 50 } pixel && Math.Abs(pixel.R - pixel.B) < 30)
+                    lit++;
+            }
+        }
+
+        return lit;
+    }
+
+    private static bool HasAmberButton(Func<int, int, ByteColor> pixels) => Enumerable.Range(0, Height).Any(y => pixels(Width / 2, y) is { R: >= 245, G: >= 160 and <= 190, B: <= 30 });
+}
