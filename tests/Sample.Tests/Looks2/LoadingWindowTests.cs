@@ -41,7 +41,25 @@ public sealed class LoadingWindowTests : SampleTest
         Assert.Contains(launcher.Output, line => line.Contains("Load language: AR", StringComparison.Ordinal));
         Assert.True(right > 40 && left == 0, $"Lit pixels of the tip: {left} at the left end, {right} at the right.");
         Assert.Empty(ErrorsIn(launcher.Output));
+        Assert.All(TipsIn(launcher.Output), tip => Assert.All(
+            Languages, language => Assert.True(Loading(language).ContainsKey(tip), $"{language} lacks the tip \"{tip}\".")));
     }
+
+    private static readonly string[] Languages = ["EN", "ZH", "AR"];
+
+    // "[Stage] AddWork: StageInit Login tip: Login queue: 3"
+    private static IEnumerable<string> TipsIn(IEnumerable<string> log) => log
+        .Select(line => line.Split(" tip: ", 2) is [var work, var rest] && work.Contains("[Stage] AddWork:")
+            ? rest[..rest.LastIndexOf(" queue:", StringComparison.Ordinal)].Trim()
+            : "")
+        .Where(tip => tip.Length > 0)
+        .Distinct();
+
+    private static Dictionary<string, string> Loading(string language) => File
+        .ReadAllLines(Path.Join(Repository.SampleContent, "Assets/Game/Content/Language", language, "Loading.txt"))
+        .Select(line => line.Split('=', 2))
+        .Where(parts => parts.Length == 2)
+        .ToDictionary(parts => parts[0].Trim(), parts => parts[1].Trim());
 
     // Text under the login window's shade is grey; the background there is nearly black.
     private static int LitIn(
