@@ -16,8 +16,8 @@ public static class FieldContent
     public const long PickupEffect = 301;
 
     /// <summary>
-    /// The camera's jolt at a pick-up. Following eases the camera towards it, which softens it, so it swings well
-    /// beyond what the eye should see.
+    /// The camera's jolt at a pick-up. Following eases the camera towards the shaken point, which leaves a few pixels of
+    /// this swing on the screen.
     /// </summary>
     public static readonly ShakeArg PickupShake = new()
     {
