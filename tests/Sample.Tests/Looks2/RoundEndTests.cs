@@ -8,7 +8,6 @@ namespace Sample.Tests.Looks2;
 [UnsupportedOSPlatform("windows")]
 public sealed class RoundEndTests : SampleTest
 {
-    private const string FieldReady = "[Stage] Finish: Sample.Game.Field.StageField";
 
     [ScreenFact]
     public void When_the_time_is_up_the_field_says_so_in_a_panel_across_its_middle()
