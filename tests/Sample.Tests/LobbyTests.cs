@@ -80,6 +80,41 @@ public sealed class LobbyTests : SampleTest
         player.Quit();
     }
 
+    [ScreenFact]
+    public void A_player_whose_account_enters_elsewhere_is_told_and_signs_in_again_only_when_asked()
+    {
+        var sample = new SampleFolder(SamplePath);
+        using var content = ContentServer.Start(sample.Output);
+        using var server = new RunningServer();
+        var package = sample.Publish(content.Url, server.Url + "/reports").PackagePath;
+        var screen = AddScreen();
+        var player = Start(
+            Repository.ProgramOf("Ambra.Player"),
+            ["--package", package, "--data", sample.PlayerData, "--size", $"{Width}x{Height}"]);
+        player.WaitFor(LoginWindow);
+        Until(player, NextStage, () => ClickAmber(screen));
+        player.WaitFor(Lobby);
+
+        using var usurper = BareClient.Enter(server, "local");
+        Assert.True(
+            SpinWait.SpinUntil(() => Count(player, "[WinLobby] Signed out:") == 1, Child.Patience), "No box tells why.");
+        Assert.Equal(1, Count(player, LoginWindow));
+
+        Assert.True(
+            SpinWait.SpinUntil(() => Count(player, LoginWindow) == 2 || (ClickAmber(screen) && false), Child.Patience),
+            "The box does not lead back to the login.");
+        Assert.True(
+            SpinWait.SpinUntil(() => Count(player, Lobby) == 2 || (ClickAmber(screen) && false), Child.Patience),
+            "The login does not lead back to the lobby.");
+        server.Stop();
+        Assert.Equal(3, Count(server.Process, "[Server] local (Ambra) entered."));
+        player.Quit();
+        Assert.Empty(ErrorsIn(player.Output));
+    }
+
+    private static int Count(Child program, string line) =>
+        program.Output.Count(said => said.Contains(line, StringComparison.Ordinal));
+
     private Child SignIn(VirtualScreen screen)
     {
         var launcher = Launch("--size", $"{Width}x{Height}");
