@@ -56,14 +56,8 @@ public sealed class LobbyTests : SampleTest
         var sample = new SampleFolder(SamplePath);
         using var content = ContentServer.Start(sample.Output);
         using var server = new RunningServer();
-        var package = sample.Publish(content.Url, server.Url + "/reports").PackagePath;
         var screen = AddScreen();
-        var player = Start(
-            Repository.ProgramOf("Ambra.Player"),
-            ["--package", package, "--data", sample.PlayerData, "--size", $"{Width}x{Height}"]);
-        player.WaitFor(LoginWindow);
-        Until(player, NextStage, () => ClickAmber(screen));
-        player.WaitFor(Lobby);
+        var player = EnterLobby(sample, content, server, screen);
         var banner = Point(CanvasWidth / 2, 20);
         Assert.True(SpinWait.SpinUntil(() => IsLight(screen, ShopCorner(rtl: false)), Child.Patience));
         Assert.False(IsRed(screen, banner));
@@ -86,14 +80,8 @@ public sealed class LobbyTests : SampleTest
         var sample = new SampleFolder(SamplePath);
         using var content = ContentServer.Start(sample.Output);
         using var server = new RunningServer();
-        var package = sample.Publish(content.Url, server.Url + "/reports").PackagePath;
         var screen = AddScreen();
-        var player = Start(
-            Repository.ProgramOf("Ambra.Player"),
-            ["--package", package, "--data", sample.PlayerData, "--size", $"{Width}x{Height}"]);
-        player.WaitFor(LoginWindow);
-        Until(player, NextStage, () => ClickAmber(screen));
-        player.WaitFor(Lobby);
+        var player = EnterLobby(sample, content, server, screen);
 
         using var usurper = BareClient.Enter(server, "local");
         Assert.True(
@@ -110,6 +98,19 @@ public sealed class LobbyTests : SampleTest
         Assert.Equal(3, Count(server.Process, "[Server] local (Ambra) entered."));
         player.Quit();
         Assert.Empty(ErrorsIn(player.Output));
+    }
+
+    // The real player, signed in and in the lobby, on the sample's own servers.
+    private Child EnterLobby(SampleFolder sample, ContentServer content, RunningServer server, VirtualScreen screen)
+    {
+        var package = sample.Publish(content.Url, server.Url + "/reports").PackagePath;
+        var player = Start(
+            Repository.ProgramOf("Ambra.Player"),
+            ["--package", package, "--data", sample.PlayerData, "--size", $"{Width}x{Height}"]);
+        player.WaitFor(LoginWindow);
+        Until(player, NextStage, () => ClickAmber(screen));
+        player.WaitFor(Lobby);
+        return player;
     }
 
     private static int Count(Child program, string line) =>
