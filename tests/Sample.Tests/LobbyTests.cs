@@ -16,11 +16,8 @@ public sealed class LobbyTests : SampleTest
         var sample = new SampleFolder(SamplePath);
         using var content = ContentServer.Start(sample.Output);
         using var server = new RunningServer();
-        var package = sample.Publish(content.Url, server.Url + "/reports").PackagePath;
         var screen = AddScreen();
-        var player = StartPlayer(package, sample.PlayerData);
-        player.WaitFor(LoginWindow);
-        SignIn(player, screen);
+        var player = EnterLobby(sample, content, server, screen);
         var banner = Point(CanvasWidth / 2, 20);
         Assert.True(SpinWait.SpinUntil(() => IsLight(screen, ShopCorner(rtl: false)), Child.Patience));
         Assert.False(IsRed(screen, banner));
@@ -43,11 +40,8 @@ public sealed class LobbyTests : SampleTest
         var sample = new SampleFolder(SamplePath);
         using var content = ContentServer.Start(sample.Output);
         using var server = new RunningServer();
-        var package = sample.Publish(content.Url, server.Url + "/reports").PackagePath;
         var screen = AddScreen();
-        var player = StartPlayer(package, sample.PlayerData);
-        player.WaitFor(LoginWindow);
-        SignIn(player, screen);
+        var player = EnterLobby(sample, content, server, screen);
 
         using var usurper = BareClient.Enter(server, "local");
         Assert.True(
@@ -64,6 +58,15 @@ public sealed class LobbyTests : SampleTest
         Assert.Equal(3, Count(server.Process, "[Server] local (Ambra) entered."));
         player.Quit();
         Assert.Empty(ErrorsIn(player.Output));
+    }
+
+    // The real player, signed in and in the lobby, on the sample's own servers.
+    private Child EnterLobby(SampleFolder sample, ContentServer content, RunningServer server, VirtualScreen screen)
+    {
+        var player = StartPlayer(sample.Publish(content.Url, server.Url + "/reports").PackagePath, sample.PlayerData);
+        player.WaitFor(LoginWindow);
+        SignIn(player, screen);
+        return player;
     }
 
     private static bool IsRed(VirtualScreen screen, (int X, int Y) point) =>
