@@ -16,11 +16,8 @@ public sealed class LobbyTests : SampleTest
         var sample = new SampleFolder(SamplePath);
         using var content = ContentServer.Start(sample.Output);
         using var server = new RunningServer();
-        var package = sample.Publish(content.Url, server.Url + "/reports").PackagePath;
         var screen = AddScreen();
-        var player = StartPlayer(package, sample.PlayerData);
-        player.WaitFor(LoginWindow);
-        SignIn(player, screen);
+        var player = EnterLobby(sample, content, server, screen);
         var banner = Point(CanvasWidth / 2, 20);
         Assert.True(SpinWait.SpinUntil(() => IsLight(screen, ShopCorner(rtl: false)), Child.Patience));
         Assert.False(IsRed(screen, banner));
@@ -35,6 +32,41 @@ public sealed class LobbyTests : SampleTest
         // The channel is not asked again: the player who had signed in comes back by themselves.
         Assert.Single(player.Output, line => line.Contains(LoginWindow, StringComparison.Ordinal));
         player.Quit();
+    }
+
+    [ScreenFact]
+    public void A_player_whose_account_enters_elsewhere_is_told_and_signs_in_again_only_when_asked()
+    {
+        var sample = new SampleFolder(SamplePath);
+        using var content = ContentServer.Start(sample.Output);
+        using var server = new RunningServer();
+        var screen = AddScreen();
+        var player = EnterLobby(sample, content, server, screen);
+
+        using var usurper = BareClient.Enter(server, "local");
+        Assert.True(
+            SpinWait.SpinUntil(() => Count(player, "[WinLobby] Signed out:") == 1, Child.Patience), "No box tells why.");
+        Assert.Equal(1, Count(player, LoginWindow));
+
+        Assert.True(
+            SpinWait.SpinUntil(() => Count(player, LoginWindow) == 2 || (ClickAmber(screen) && false), Child.Patience),
+            "The box does not lead back to the login.");
+        Assert.True(
+            SpinWait.SpinUntil(() => Count(player, Lobby) == 2 || (ClickAmber(screen) && false), Child.Patience),
+            "The login does not lead back to the lobby.");
+        server.Stop();
+        Assert.Equal(3, Count(server.Process, "[Server] local (Ambra) entered."));
+        player.Quit();
+        Assert.Empty(ErrorsIn(player.Output));
+    }
+
+    // The real player, signed in and in the lobby, on the sample's own servers.
+    private Child EnterLobby(SampleFolder sample, ContentServer content, RunningServer server, VirtualScreen screen)
+    {
+        var player = StartPlayer(sample.Publish(content.Url, server.Url + "/reports").PackagePath, sample.PlayerData);
+        player.WaitFor(LoginWindow);
+        SignIn(player, screen);
+        return player;
     }
 
     private static bool IsRed(VirtualScreen screen, (int X, int Y) point) =>

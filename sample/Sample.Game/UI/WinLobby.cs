@@ -4,6 +4,8 @@ using Ambra.Json;
 using Ambra.Scenes;
 using Ambra.Text;
 using Ambra.UI.Widgets;
+using Framework.Boot;
+using Framework.Foundation;
 using Framework.Foundation.Messaging;
 using Framework.Media;
 using Framework.Online.Channel;
@@ -193,11 +195,37 @@ public sealed class WinLobby : ViewWindow
         {
             ModLobby.Instance.AskLeaderboard();
         }
-        else if (!isRecovering && untilRetry < 0 && snapshot.FailureKind != OnlineSessionFailureKind.Kicked
+        else if (snapshot.FailureKind == OnlineSessionFailureKind.Kicked)
+        {
+            TellSignedOut(snapshot.Failure);
+        }
+        else if (!isRecovering && untilRetry < 0
             && snapshot.State is OnlineSessionState.Failed or OnlineSessionState.AuthenticationRequired)
         {
             untilRetry = RetrySeconds;
         }
+    }
+
+    // The account now plays somewhere else, and trying again by itself would only take it back from there: the player
+    // is told, and chooses. Signing in again goes through the channel's logout, back to its login.
+    private static void TellSignedOut(string reason)
+    {
+        Log.Info("[WinLobby] Signed out:", reason);
+        WinMsgError.Show(new()
+        {
+            kind = BootstrapDialogKind.Network,
+            title = "Signed out",
+            content = reason,
+            button1 = "Sign in",
+            button2 = "Quit",
+            callback = signIn =>
+            {
+                if (signIn)
+                    MgrChannel.Instance.Logout();
+                else
+                    Ambra.Hosting.Application.Quit();
+            },
+        });
     }
 
     private void Recover()
