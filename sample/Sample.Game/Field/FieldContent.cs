@@ -21,7 +21,9 @@ public static class FieldContent
     /// </summary>
     public static readonly ShakeArg PickupShake = new()
     {
-        duration = 0.4f, range = new(0.45f, 0.45f, 0), path = $"{Folder}/Effects/Shake.prefab",
+        duration = 0.4f,
+        range = new(0.45f, 0.45f, 0),
+        path = $"{Folder}/Effects/Shake.prefab",
     };
 
     private static readonly EffectConfigData Pickup =
