@@ -33,6 +33,9 @@ public sealed class WinLobby : ViewWindow
     /// <summary>The key that shows and hides the console.</summary>
     public const Key ConsoleKey = Key.F1;
 
+    /// <summary>What the channel's payment window calls the shop's one product. Its windows are English always.</summary>
+    public const string ProductName = "100 Gems";
+
     // Between two attempts to reach a server that has gone.
     private const float RetrySeconds = 2;
 
@@ -118,7 +121,7 @@ public sealed class WinLobby : ViewWindow
         {
             OrderId = Guid.NewGuid().ToString("N"),
             ProductId = "gems.100",
-            ProductName = Localization.Get("Lobby", "Gems"),
+            ProductName = ProductName,
             Amount = 0.99,
             Currency = "USD",
         },
@@ -148,9 +151,7 @@ public sealed class WinLobby : ViewWindow
     private void DrawChatLine(ViewLoopList list, ViewLoopListItem item)
     {
         var said = (ChatSaid)item.data!;
-        var label = item.Get<Label>("Text")!;
-        label.Text = $"<color=#FFB000>{Plain(said.Account)}</color>  {Plain(said.Text)}";
-        item.Get<ViewTextLinkPro>("Text")?.MatcheLink();
+        ChatText.Show(item.Get<Label>("Text")!, item.Get<ViewTextLinkPro>("Text"), said.Account, said.Text);
     }
 
     private void MsgOnPlayersOnline(NotifyMessage message) => ShowTexts();
@@ -227,7 +228,4 @@ public sealed class WinLobby : ViewWindow
 
         return -1;
     }
-
-    // What players write shows as it stands: tags in it are text, not markup.
-    private static string Plain(string text) => text.Replace("<", "<noparse><</noparse>", StringComparison.Ordinal);
 }
