@@ -33,8 +33,8 @@ public sealed class WinLobby : ViewWindow
     /// <summary>The key that shows and hides the console.</summary>
     public const Key ConsoleKey = Key.F1;
 
-    /// <summary>What the channel's payment window calls the shop's one product. Its windows are English always.</summary>
-    public const string ProductName = "100 Gems";
+    /// <summary>The shop's one product, as the channel's payment window names it where that speaks English.</summary>
+    public const string EnglishProductName = "100 Gems";
 
     // Between two attempts to reach a server that has gone.
     private const float RetrySeconds = 2;
@@ -121,11 +121,18 @@ public sealed class WinLobby : ViewWindow
         {
             OrderId = Guid.NewGuid().ToString("N"),
             ProductId = "gems.100",
-            ProductName = ProductName,
+            ProductName = ProductNameForChannel(),
             Amount = 0.99,
             Currency = "USD",
         },
         result => WinTip.OpenInstance(Localization.Get("Lobby", result.Success ? "Bought" : "NotBought")));
+
+    // The channel's windows speak the framework's languages, and English in any other: there the product keeps its
+    // English name, so that no Arabic stands unjoined among English words.
+    private static string ProductNameForChannel() => string.Equals(
+        Localization.GetFrameworkLanguage(Localization.LanguageCode), Localization.LanguageCode, StringComparison.OrdinalIgnoreCase)
+        ? Localization.Get("Lobby", "Gems")
+        : EnglishProductName;
 
     private void OnChatSubmit(SceneObject field, string text)
     {
