@@ -46,12 +46,18 @@ public sealed class LobbyLooksTests : SampleTest
     }
 
     [ScreenFact]
-    public void In_Arabic_the_payment_window_names_the_product_as_in_English()
+    public void The_focus_shows_as_a_ring_and_in_Arabic_the_payment_window_names_the_product_as_in_English()
     {
         // The window is 1080 units high, which makes it 1440 wide.
         const float Scale = Height / 1080f, CanvasWidth = Width / Scale;
         var screen = AddScreen();
         var launcher = SignIn(screen, $"{Width}x{Height}");
+
+        // "Play", whose lower edge stands 40 units up, has the focus first: a ring shows it, 6 to 10 units below that.
+        var belowPlay = Enumerable.Range(Height - (int)(36 * Scale), (int)(8 * Scale));
+        Assert.True(SpinWait.SpinUntil(
+            () => screen.Capture() is var pixels && belowPlay.Any(y => pixels(Width / 2, y) is { R: > 200, G: > 130 and < 200, B: < 60 }),
+            Child.Patience));
         var english = PaymentTitle(screen, launcher, shop: Point(CanvasWidth - 374, 105), time: 1);
 
         ClickUntil(screen, Point(CanvasWidth - 88, 105), Heard(launcher, SettingsWindow, times: 1));
