@@ -5,7 +5,7 @@ using static Sample.Tests.RoadTests;
 
 namespace Sample.Tests.Looks;
 
-/// <summary>How the lobby looks in the real window: its layout in a tall one, and the shop in Arabic.</summary>
+/// <summary>How the lobby looks in the real window: its layout in a tall one, its focus, and the shop in Arabic.</summary>
 [UnsupportedOSPlatform("windows")]
 public sealed class LobbyLooksTests : SampleTest
 {
