@@ -23,7 +23,10 @@ public sealed class LobbyTests : SampleTest
         Assert.False(IsRed(screen, banner));
 
         server.Stop();
-        Assert.True(SpinWait.SpinUntil(() => IsRed(screen, banner), Child.Patience), "No lost connection shows.");
+        // The banner takes the place of the whole top bar, its buttons too.
+        Assert.True(
+            SpinWait.SpinUntil(() => IsRed(screen, banner) && IsRed(screen, ShopCorner(rtl: false)), Child.Patience),
+            "No lost connection shows.");
         server.Start();
 
         Assert.True(SpinWait.SpinUntil(() => !IsRed(screen, banner), Child.Patience), "The lobby has not come back.");

@@ -35,6 +35,9 @@ public sealed class WinLobby : ViewWindow
     /// <summary>The key that shows and hides the console.</summary>
     public const Key ConsoleKey = Key.F1;
 
+    /// <summary>The shop's one product, as the channel's payment window names it where that speaks English.</summary>
+    public const string EnglishProductName = "100 Gems";
+
     // Between two attempts to reach a server that has gone.
     private const float RetrySeconds = 2;
 
@@ -120,11 +123,18 @@ public sealed class WinLobby : ViewWindow
         {
             OrderId = Guid.NewGuid().ToString("N"),
             ProductId = "gems.100",
-            ProductName = Localization.Get("Lobby", "Gems"),
+            ProductName = ProductNameForChannel(),
             Amount = 0.99,
             Currency = "USD",
         },
         result => WinTip.OpenInstance(Localization.Get("Lobby", result.Success ? "Bought" : "NotBought")));
+
+    // The channel's windows speak the framework's languages, and English in any other: there the product keeps its
+    // English name, so that no Arabic stands unjoined among English words.
+    private static string ProductNameForChannel() => string.Equals(
+        Localization.GetFrameworkLanguage(Localization.LanguageCode), Localization.LanguageCode, StringComparison.OrdinalIgnoreCase)
+        ? Localization.Get("Lobby", "Gems")
+        : EnglishProductName;
 
     private void OnChatSubmit(SceneObject field, string text)
     {
@@ -150,9 +160,7 @@ public sealed class WinLobby : ViewWindow
     private void DrawChatLine(ViewLoopList list, ViewLoopListItem item)
     {
         var said = (ChatSaid)item.data!;
-        var label = item.Get<Label>("Text")!;
-        label.Text = $"<color=#FFB000>{Plain(said.Account)}</color>  {Plain(said.Text)}";
-        item.Get<ViewTextLinkPro>("Text")?.MatcheLink();
+        ChatText.Show(item.Get<Label>("Text")!, item.Get<ViewTextLinkPro>("Text"), said.Account, said.Text);
     }
 
     private void MsgOnPlayersOnline(NotifyMessage message) => ShowTexts();
@@ -255,7 +263,4 @@ public sealed class WinLobby : ViewWindow
 
         return -1;
     }
-
-    // What players write shows as it stands: tags in it are text, not markup.
-    private static string Plain(string text) => text.Replace("<", "<noparse><</noparse>", StringComparison.Ordinal);
 }
