@@ -1,7 +1,6 @@
 using System.Runtime.Versioning;
 using Ambra.Mathematics;
 using Ambra.Testing.Processes;
-using static Sample.Tests.RoadTests;
 
 namespace Sample.Tests.Looks;
 
@@ -9,7 +8,6 @@ namespace Sample.Tests.Looks;
 [UnsupportedOSPlatform("windows")]
 public sealed class LobbyLooksTests : SampleTest
 {
-    private const string Lobby = "[Stage] Finish: StageStart";
     private const string PayWindow =
         "[ViewResourceLoader] InstantiateAssetAsync: Assets/Framework/Content/UI/Window/SDK/WinSDKPay.prefab";
 
@@ -123,17 +121,6 @@ public sealed class LobbyLooksTests : SampleTest
 
     private static Func<bool> Heard(Child program, string line, int times) =>
         () => program.Output.Count(said => said.Contains(line, StringComparison.Ordinal)) == times;
-
-    private static bool Click(VirtualScreen screen, (int X, int Y) point)
-    {
-        // A click in the same command as the move can come before the window has seen the pointer arrive.
-        screen.Run($"xdotool mousemove {point.X} {point.Y}");
-        screen.Run("xdotool click 1");
-        return true;
-    }
-
-    private static bool IsLight(VirtualScreen screen, (int X, int Y) point, int least) =>
-        screen.Capture()(point.X, point.Y) is var colour && colour.R >= least && colour.G >= least && colour.B >= least;
 
     private static bool IsNear(ByteColor colour, ByteColor wanted, int by = 8) =>
         Math.Abs(colour.R - wanted.R) <= by && Math.Abs(colour.G - wanted.G) <= by && Math.Abs(colour.B - wanted.B) <= by;

@@ -23,7 +23,7 @@ public sealed class LoadingWindowTests : SampleTest
         File.WriteAllText(Path.Join(data, "MgrDoc.json"), """{ "keys": ["settingLanguage"], "values": ["AR"] }""");
         var screen = AddScreen();
         var launcher = Launch("--size", $"{Width}x{Height}");
-        launcher.WaitFor(RoadTests.LoginWindow);
+        launcher.WaitFor(LoginWindow);
 
         // The boot's own loading window, whose build lines stand below the bar, has gone once the login window shows.
         var (left, right) = (0, 0);
