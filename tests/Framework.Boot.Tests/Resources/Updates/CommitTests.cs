@@ -36,20 +36,59 @@ public sealed class CommitTests : UpdaterTest
     public void A_commit_that_outlasts_its_share_of_a_frame_goes_on_in_the_next_under_a_journal_of_every_file()
     {
         var release = Many(30);
-        Serve(release);
-        Assert.Equal(CheckUpdateResult.AssetsUpdate, Check());
-        var (firstInstall, journalThen) = (0, (InstallJournal?)null);
-        Disk.BeforeChange = (change, path) =>
+        InstallJournal? journalThen = null;
+        var slowFrame = InstallSlowly(release, (change, path) =>
         {
-            if (firstInstall != 0 || change != DiskChange.WriteFile || !path.EndsWith(".ab" + Disk.IncomingSuffix)
-                || path.Contains("rollback"))
-            {
-                return;
-            }
+            if (change != DiskChange.WriteFile || !path.EndsWith(".ab" + Disk.IncomingSuffix) || path.Contains("rollback"))
+                return false;
 
-            firstInstall = Time.Frame;
             journalThen = InstallJournal.Load(Directory.GetFiles(
                 InstalledPath(".update"), MgrUpgrade.InstallJournalName, SearchOption.AllDirectories).Single());
+            return true;
+        });
+
+        Assert.True(Time.Frame > slowFrame, "The commit ended in the frame of its slow file.");
+        string[] planned = [.. journalThen!.entries.Select(entry => entry.relativePath)];
+        Assert.Equal(UpdateSecurity.EnvelopeFileName, planned[0]);
+        Assert.Equal(release.Bundles.Select(bundle => bundle.Name).Where(IsNew).Order(), planned[1..].Order());
+    }
+
+    [Fact]
+    public void A_committed_transaction_is_cleared_away_over_frames_with_its_journal_last()
+    {
+        var release = Many(30);
+        var journalKept = false;
+        var slowFrame = InstallSlowly(release, (change, path) =>
+        {
+            var folder = Path.GetDirectoryName(Path.GetDirectoryName(Path.GetDirectoryName(path)))!;
+            var journal = Path.Join(folder, MgrUpgrade.InstallJournalName);
+            if (change != DiskChange.DeleteFile || !path.Contains(Path.Join("staging", "many")) || !File.Exists(journal))
+                return false;
+
+            journalKept = InstallJournal.Load(journal).committed;
+            return true;
+        });
+
+        Assert.True(Time.Frame > slowFrame, "The folder was cleared away in the frame of its slow file.");
+        Assert.True(journalKept);
+        Assert.Empty(Directory.GetFileSystemEntries(InstalledPath(".update")));
+    }
+
+    /// <summary>
+    /// Installs the release, spending longer than a frame's share on the first change that is picked, and gives the
+    /// frame of that change.
+    /// </summary>
+    private int InstallSlowly(TestRelease release, Func<DiskChange, string, bool> pick)
+    {
+        Serve(release);
+        Assert.Equal(CheckUpdateResult.AssetsUpdate, Check());
+        var slowFrame = 0;
+        Disk.BeforeChange = (change, path) =>
+        {
+            if (slowFrame != 0 || !pick(change, path))
+                return;
+
+            slowFrame = Time.Frame;
 
             // Longer than a frame's share, on the machine's clock that the share is measured on.
             var spent = Stopwatch.StartNew();
@@ -58,12 +97,9 @@ public sealed class CommitTests : UpdaterTest
         };
 
         Assert.True(Download(), Manager.lastError);
-
-        Assert.True(Time.Frame > firstInstall, "The commit ended in the frame of its slow file.");
-        string[] planned = [.. journalThen!.entries.Select(entry => entry.relativePath)];
-        Assert.Equal(UpdateSecurity.EnvelopeFileName, planned[0]);
-        Assert.Equal(release.Bundles.Select(bundle => bundle.Name).Where(IsNew).Order(), planned[1..].Order());
+        Assert.NotEqual(0, slowFrame);
         AssertInstalled(release);
+        return slowFrame;
     }
 
     private static TestRelease Many(int count) => First.With(

@@ -102,7 +102,7 @@ internal sealed partial class InstallTransaction(string abRoot, string directory
         WriteEnvelope(envelope);
         yield return RequireCurrent(
             ResourceCatalogIndex.StartupFiles(release, builtinOnly: true), "Installed baseline validation failed: ");
-        Commit();
+        yield return Commit();
     }
 
     private IEnumerator InstallUpdate(string stagingRoot, UpdateFile[] files, string envelope, UpdateRelease release)
@@ -131,7 +131,7 @@ internal sealed partial class InstallTransaction(string abRoot, string directory
 
         yield return RequireCurrent(
             ResourceCatalogIndex.StartupFiles(release, builtinOnly: false), "Installed update validation failed: ");
-        Commit();
+        yield return Commit();
     }
 
     private static void RequireStaged(string path)
@@ -195,11 +195,59 @@ internal sealed partial class InstallTransaction(string abRoot, string directory
     private void WriteEnvelope(string envelope) =>
         WriteTextAtomically(Path.Join(abRoot, UpdateSecurity.EnvelopeFileName), envelope);
 
-    private void Commit()
+    private IEnumerator Commit()
     {
         journal.committed = true;
         SaveInstallJournal();
+        return ClearAway();
+    }
+
+    /// <summary>
+    /// Deletes the transaction's folder a file at a time, the journal last. Once committed, the next start deletes
+    /// whatever is left, so a folder of thousands of files need not be deleted within one frame.
+    /// </summary>
+    private IEnumerator ClearAway()
+    {
+        foreach (var file in ListFilesToClear())
+        {
+            if (!TryDeleteFile(file))
+                break;
+            yield return null;
+        }
+
         TryDeleteDirectory(directory);
+    }
+
+    // Links are left to the deletion of the whole folder, which removes them without following them.
+    private string[] ListFilesToClear()
+    {
+        try
+        {
+            var options = new EnumerationOptions
+            {
+                RecurseSubdirectories = true,
+                AttributesToSkip = FileAttributes.ReparsePoint,
+            };
+            return [.. Directory.EnumerateFiles(directory, "*", options).Where(file => file != journalPath)];
+        }
+        catch (Exception)
+        {
+            return [];
+        }
+    }
+
+    // What is left is logged by the deletion of the whole folder.
+    private static bool TryDeleteFile(string path)
+    {
+        try
+        {
+            Disk.DeleteFile(path);
+            return true;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
     }
 
     private void SaveInstallJournal() => WriteTextAtomically(journalPath, JsonMapper.Write(journal));
