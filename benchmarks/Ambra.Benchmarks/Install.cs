@@ -202,7 +202,8 @@ internal sealed class Release : DeviceTest
         Directory.Move(project, project[..^".new".Length]);
     }
 
-    private static void Run(string tool, params string[] arguments)
+    /// <summary>Runs a tool to its end, and fails unless it succeeds.</summary>
+    public static void Run(string tool, params string[] arguments)
     {
         using var process = Process.Start(new ProcessStartInfo(tool, arguments) { RedirectStandardOutput = true })!;
         process.StandardOutput.ReadToEnd();

@@ -22,16 +22,17 @@ public class WarmStart
     private const string FirstFrame = "first frame";
     private const string HandOver = "[Bootstrap] Invoked HotfixEntry.RunFromBootstrap:";
 
-    private static readonly string PlayerProgram =
-        Path.GetFullPath(Path.Join(AppContext.BaseDirectory, "../../Ambra.Player/release/Ambra.Player.dll"));
-
     private readonly TemporaryFolder folder = new();
     private ContentServer? server;
     private string package = "";
 
+    private string PlayerProgram => folder.PathOf("player/Ambra.Player.dll");
+
     [GlobalSetup(Target = nameof(Player))]
     public void Publish()
     {
+        PublishPlayer();
+
         var project = folder.PathOf("project");
         Directory.CreateDirectory(Path.Join(project, "resources"));
         File.WriteAllText(Path.Join(project, "publish.json"), $$"""
@@ -90,6 +91,17 @@ public class WarmStart
         SDL_Quit();
         return 0;
     }
+
+    /// <summary>Publishes the player as users get it, from this build, with its code compiled ahead.</summary>
+    private void PublishPlayer() => Release.Run(
+        "dotnet",
+        "publish",
+        Path.Join(ShippedContent.Root, "../src/Ambra.Player/Ambra.Player.csproj"),
+        "-c",
+        "Release",
+        "--no-build",
+        "-o",
+        folder.PathOf("player"));
 
     private static string Module(string name) => Path.Join(AppContext.BaseDirectory, name + ".dll").Replace('\\', '/');
 

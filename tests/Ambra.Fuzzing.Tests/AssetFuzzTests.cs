@@ -27,13 +27,14 @@ public sealed class AssetFuzzTests() : HostedTest(WithFramework)
     private string BundlePath => Folder.PathOf("fuzzed.ab");
 
     [Fact]
-    public void A_damaged_bundle_opens_as_none_or_as_a_bundle_whose_files_load_or_are_logged() => Fuzz.RunHere(
+    public void A_damaged_bundle_opens_as_none_or_as_a_bundle_whose_files_load_or_are_logged() => Fuzz.RunOnMainThread(
         Mutations.Of(
         [
             Bundled(Templates.Take(3).Append(Text("Assets/Notes/Read me.txt", "hello"))),
             Bundled([Text("Assets/a.txt", "a"), Text("Assets/b/c.txt", "\u4E2D")]),
         ]),
-        new("Bundle reading", input => ReadBundle(input), Reader.NeverThrows, long.MaxValue));
+        new("Bundle reading", input => ReadBundle(input), Reader.NeverThrows, long.MaxValue),
+        () => Restart(WithFramework));
 
     [Fact]
     public void A_damaged_template_loads_as_none_or_as_an_object_and_logs_no_more_than_errors()
@@ -47,7 +48,10 @@ public sealed class AssetFuzzTests() : HostedTest(WithFramework)
 
         var inputs = Gen.Int[0, seeds.Length - 1]
             .SelectMany(index => Mutations.Of([seeds[index][1..]]).Select(template => (byte[])[(byte)index, .. template]));
-        Fuzz.RunHere(inputs, new("Template reading", input => ReadTemplate(input), Reader.NeverThrows, long.MaxValue));
+        Fuzz.RunOnMainThread(
+            inputs,
+            new("Template reading", input => ReadTemplate(input), Reader.NeverThrows, long.MaxValue),
+            () => Restart(WithFramework));
     }
 
     private static byte[] Bundled(IEnumerable<AssetFile> files)

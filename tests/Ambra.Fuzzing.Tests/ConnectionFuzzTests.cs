@@ -18,15 +18,9 @@ public sealed class ConnectionFuzzTests : FrameworkTest
     private readonly Channel<byte[]> toSend = Channel.CreateUnbounded<byte[]>();
     private readonly CountingRouter router = new();
 
-    public ConnectionFuzzTests()
-    {
-        CoreProtoModuleRuntimeBootstrap.Initialize();
-        var url = server.MapSocket("/fuzz", SendAll);
-        var connected = false;
-        MgrConnection.Instance.Router = router;
-        MgrConnection.Instance.Connect(new(url), null, state => connected = state == ConnectionWS.StateSuccess);
-        PumpUntil(() => connected);
-    }
+    private readonly string url;
+
+    public ConnectionFuzzTests() => url = server.MapSocket("/fuzz", SendAll);
 
     public override void Dispose()
     {
@@ -35,14 +29,25 @@ public sealed class ConnectionFuzzTests : FrameworkTest
     }
 
     [Fact]
-    public void A_damaged_packet_is_routed_by_its_header_or_dropped_with_the_short_packet_error() => Fuzz.RunHere(
+    public void A_damaged_packet_is_routed_by_its_header_or_dropped_with_the_short_packet_error() => Fuzz.RunOnMainThread(
         Mutations.Of(
         [
             TestPacket(1, 0, new StringValue { Value = "hello" }),
             TestPacket(2, 7, new Int64Value { Value = long.MinValue }),
             TestPacket(9, 0, new Empty()),
         ]),
-        new("Connection receive", Receive, Reader.NeverThrows, long.MaxValue));
+        new("Connection receive", Receive, Reader.NeverThrows, long.MaxValue),
+        StartConnected);
+
+    private void StartConnected()
+    {
+        Restart();
+        CoreProtoModuleRuntimeBootstrap.Initialize();
+        var connected = false;
+        MgrConnection.Instance.Router = router;
+        MgrConnection.Instance.Connect(new(url), null, state => connected = state == ConnectionWS.StateSuccess);
+        PumpUntil(() => connected);
+    }
 
     private static byte[] TestPacket(int id, int handle, Google.Protobuf.IMessage message) =>
         PacketFuzzTests.Packet(id, handle, message);

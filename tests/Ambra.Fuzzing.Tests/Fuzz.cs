@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.ExceptionServices;
 using CsCheck;
 
 namespace Ambra.Fuzzing;
@@ -20,9 +21,34 @@ internal static class Fuzz
     public static void Run(Gen<byte[]> inputs, Reader reader) =>
         inputs.Sample(input => Check(input, reader, OnWorker(input, reader)), iter: Count, threads: 1, print: Show);
 
-    /// <summary>Reads each input on this thread, for readers that need the host's main thread.</summary>
-    public static void RunHere(Gen<byte[]> inputs, Reader reader) =>
-        inputs.Sample(input => Check(input, reader, Measure(input, reader)), iter: Count, threads: 1, print: Show);
+    /// <summary>
+    /// For readers that need the host's main thread: reads each input on a thread of its own, which
+    /// <paramref name="startHost"/> first makes the host's main thread. An input that misses the deadline is reported,
+    /// and the thread abandoned. Once all are read, <paramref name="startHost"/> runs again on this thread, so that the
+    /// test ends on a host of its own.
+    /// </summary>
+    public static void RunOnMainThread(Gen<byte[]> inputs, Reader reader, Action startHost)
+    {
+        var watch = new Watch();
+        var reading = new Thread(() => watch.Run(() =>
+        {
+            startHost();
+            inputs.Sample(
+                input => Check(input, reader, watch.Time(input, () => Measure(input, reader))),
+                iter: Count,
+                threads: 1,
+                print: Show);
+        }))
+        {
+            IsBackground = true,
+            Name = reader.Name,
+        };
+        reading.Start();
+
+        watch.AwaitEnd(reader.Name);
+        startHost();
+        watch.RethrowFailure();
+    }
 
     private static Outcome OnWorker(byte[] input, Reader reader)
     {
@@ -59,6 +85,62 @@ internal static class Fuzz
     private static string Show(byte[] input) => Convert.ToBase64String(input);
 
     private sealed record Outcome(Exception? Fault, long Allocated, TimeSpan Elapsed);
+
+    // Which input the reading thread is on and since when, seen from the thread that waits for it.
+    private sealed class Watch
+    {
+        private readonly Lock gate = new();
+        private readonly ManualResetEventSlim ended = new();
+        private byte[]? current;
+        private Stopwatch clock = new();
+        private ExceptionDispatchInfo? failure;
+
+        public void Run(Action reading)
+        {
+            try
+            {
+                reading();
+            }
+            catch (Exception fault)
+            {
+                failure = ExceptionDispatchInfo.Capture(fault);
+            }
+            finally
+            {
+                ended.Set();
+            }
+        }
+
+        public Outcome Time(byte[] input, Func<Outcome> read)
+        {
+            lock (gate)
+                (current, clock) = (input, Stopwatch.StartNew());
+
+            try
+            {
+                return read();
+            }
+            finally
+            {
+                lock (gate)
+                    current = null;
+            }
+        }
+
+        public void AwaitEnd(string name)
+        {
+            while (!ended.Wait(TimeSpan.FromMilliseconds(50)))
+            {
+                lock (gate)
+                {
+                    if (current is not null && clock.Elapsed > Deadline)
+                        throw new TimeoutException($"{name} hung over one input, still reading after {Deadline}: {Show(current)}");
+                }
+            }
+        }
+
+        public void RethrowFailure() => failure?.Throw();
+    }
 }
 
 /// <summary>A reader under test, and what it may throw.</summary>

@@ -22,6 +22,13 @@ internal static class Mutations
         Gen.Select(Gen.Int[0, seeds.Count - 1], Gen.Int[1, 4], Gen.UInt)
             .Select((seed, times, salt) => Mutate(seeds, seed, times, salt));
 
+    /// <summary>The damaged input of a number: the same each time, for inputs that must be known in advance.</summary>
+    public static byte[] Numbered(IReadOnlyList<byte[]> seeds, int number)
+    {
+        var random = new Random(number);
+        return Mutate(seeds, random.Next(seeds.Count), random.Next(1, 5), (uint)random.Next());
+    }
+
     private static byte[] Mutate(IReadOnlyList<byte[]> seeds, int seed, int times, uint salt)
     {
         var random = new Random((int)salt);

@@ -11,7 +11,7 @@ public sealed class PacketFuzzTests : HostedTest
     private const int Capacity = 4096;
 
     [Fact]
-    public void A_damaged_packet_stream_gives_whole_packets_or_refuses_an_impossible_length() => Fuzz.RunHere(
+    public void A_damaged_packet_stream_gives_whole_packets_or_refuses_an_impossible_length() => Fuzz.RunOnMainThread(
         Mutations.Of(
         [
             Stream(Packet(7, 1, new StringValue { Value = "hello" }), Packet(8, 0, new Int64Value { Value = -1 })),
@@ -22,7 +22,8 @@ public sealed class PacketFuzzTests : HostedTest
             "Packet framing",
             ReadAll,
             Reader.Throws((typeof(Exception), [$"NetPack greater than[{Capacity}]", "Buffer not enough to write"])),
-            long.MaxValue));
+            long.MaxValue),
+        () => Restart());
 
     /// <summary>A packet as the connection manager frames it: id, handle, message.</summary>
     public static byte[] Packet(int id, int handle, IMessage message)

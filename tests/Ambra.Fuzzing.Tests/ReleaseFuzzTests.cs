@@ -9,7 +9,6 @@ namespace Ambra.Fuzzing;
 public sealed class ReleaseFuzzTests : IDisposable
 {
     private const string KeyId = "k1";
-    private const string Manifest = "ABManifest.abmanifest";
 
     private static readonly string[] KeyFailures =
     [
@@ -69,40 +68,8 @@ public sealed class ReleaseFuzzTests : IDisposable
             Reader.Throws((typeof(InvalidDataException), [])),
             long.MaxValue));
 
-    private static IEnumerable<UpdateRelease> Releases()
-    {
-        var first = Release(schemaVersion: 1, "a.ab");
-        var second = Release(schemaVersion: 2, Manifest, "a.ab");
-        second.catalog = new()
-        {
-            groups =
-            [
-                new() { name = "__builtin", delivery = ResourceDelivery.Builtin },
-                new() { name = "maps", delivery = ResourceDelivery.OnDemand },
-            ],
-            bundles =
-            [
-                new() { name = Manifest, group = "__builtin", dependencies = [] },
-                new() { name = "a.ab", group = "maps", dependencies = [] },
-            ],
-            assets = [new() { path = "Assets/ui/icon.png", bundle = "a.ab" }],
-        };
-        return [first, second];
-    }
-
-    private static UpdateRelease Release(int schemaVersion, params string[] files) => new()
-    {
-        schemaVersion = schemaVersion,
-        product = "garden",
-        channel = "dev",
-        platform = "desktop",
-        sequence = 7,
-        version = new() { major = 1, minor = 2, patch = 3, build = 4, revision = 5, time = "noon" },
-        minimumBootstrapApiVersion = 5,
-        maximumBootstrapApiVersion = 5,
-        hotUpdateManifestSha256 = "",
-        files = [.. files.Select(name => new UpdateFile { name = name, size = 3, sha256 = UpdateSecurity.Hash("abc"u8.ToArray()) })],
-    };
+    private static IEnumerable<UpdateRelease> Releases() =>
+        [SampleReleases.WithoutCatalog(), SampleReleases.WithCatalog()];
 
     // An empty or oversized payload cannot be put in an envelope at all; the reader then meets the empty text.
     private static string EnvelopeOf(byte[] payload) => payload.Length is 0 or > UpdateSecurity.MaxPayloadBytes

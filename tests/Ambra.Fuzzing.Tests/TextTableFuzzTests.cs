@@ -5,7 +5,7 @@ namespace Ambra.Fuzzing;
 
 public sealed class TextTableFuzzTests
 {
-    private static readonly string[] Tables =
+    internal static readonly string[] Tables =
     [
         "// Shown at start-up\nTitle = Garden\nWelcome = Hello, {0}!\\nGood to see you.\r\nEmpty =\n",
         "\uFEFFQuit = \u0627\u0644\u062E\u0631\u0648\u062C\nMany = a = b = c\n\n\n  Spaced   =   out  \n",

@@ -41,7 +41,6 @@ public sealed partial class SoakTests(ITestOutputHelper output) : SampleTest
     private const int SettlingReadings = 20;
 
     private const string Counts = "[MgrRuntimeConsole] Counts: ";
-    private const string Lobby = "[Stage] Finish: StageStart";
     private const string FieldMap = "[StageField] Map:";
 
     [ScreenFact]
@@ -56,13 +55,10 @@ public sealed partial class SoakTests(ITestOutputHelper output) : SampleTest
         using var contentServer = ContentServer.Start(sample.Output);
         var package = sample.Publish(contentServer.Url, gameServer.Url + "/reports", project).PackagePath;
         var screen = AddScreen();
-        var player = Start(
-            Repository.ProgramOf("Ambra.Player"),
-            ["--package", package, "--data", sample.PlayerData, "--size", $"{Width}x{Height}"]);
+        var player = StartPlayer(package, sample.PlayerData);
 
         player.WaitFor(HandOver);
-        ActUntilLine(player, "[Stage] Setup: StageStart", () => ClickAmber(screen));
-        player.WaitFor(Lobby);
+        SignIn(player, screen);
         var clock = Stopwatch.StartNew();
         List<Reading> readings = [];
         for (var round = 1; round <= rounds; round++)
@@ -70,7 +66,8 @@ public sealed partial class SoakTests(ITestOutputHelper output) : SampleTest
             ActUntilLine(player, FieldMap, () => ClickPlay(screen));
 
             // The hero stands still, so that no round takes a gem and every visit of a map is like the last.
-            player.WaitFor("[StageField] Round over. points: 0 ");
+            player.WaitFor(FieldReady);
+            player.WaitFor(RoundOver + "0 ");
             var sinceRoundOver = Stopwatch.StartNew();
             player.WaitFor(Lobby);
 

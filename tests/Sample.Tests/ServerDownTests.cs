@@ -21,9 +21,7 @@ public sealed class ServerDownTests : SampleTest
         var sample = new SampleFolder(SamplePath);
         var package = sample.Publish(port.Url).PackagePath;
         var screen = AddScreen();
-        var player = Start(
-            Repository.ProgramOf("Ambra.Player"),
-            ["--package", package, "--data", sample.PlayerData, "--size", $"{Width}x{Height}"]);
+        var player = StartPlayer(package, sample.PlayerData);
         var (x, y) = Rehearsal.FindInErrorBox(package, "Retry");
 
         var failure = player.WaitFor("[Bootstrap] CheckUpdate result: Failure");

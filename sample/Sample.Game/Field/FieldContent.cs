@@ -15,6 +15,17 @@ public static class FieldContent
     public const long RoundEndSound = 312;
     public const long PickupEffect = 301;
 
+    /// <summary>
+    /// The camera's jolt at a pick-up. Following eases the camera towards the shaken point, which leaves a few pixels of
+    /// this swing on the screen.
+    /// </summary>
+    public static readonly ShakeArg PickupShake = new()
+    {
+        duration = 0.4f,
+        range = new(0.45f, 0.45f, 0),
+        path = $"{Folder}/Effects/Shake.prefab",
+    };
+
     private static readonly EffectConfigData Pickup =
         new(PickupEffect, $"{Folder}/Effects/Pickup.prefab", PickupSound, Duration: 1.2f, MaxCount: 8, Expire: 0);
 

@@ -21,8 +21,6 @@ public sealed class FieldPlay : Script
     // A long frame, such as the one after a download, must not eat the round's time at once.
     private const float LongestStep = 0.1f;
 
-    private static readonly ShakeArg PickupShake = new() { duration = 0.18f, range = new(0.12f, 0.12f, 0) };
-
     [Authored] private Transform? hero = null;
     [Authored] private SceneObject? gem = null;
 
@@ -84,7 +82,7 @@ public sealed class FieldPlay : Script
         foreach (var index in taken)
         {
             MgrEffect.Instance.PlayAt(FieldContent.PickupEffect, before[index]);
-            MgrCamera.Instance.Shake(PickupShake);
+            MgrCamera.Instance.Shake(FieldContent.PickupShake);
         }
 
         Place();

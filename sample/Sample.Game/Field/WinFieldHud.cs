@@ -8,13 +8,18 @@ using Framework.UI.Window;
 
 namespace Sample.Game.Field;
 
-/// <summary>The heads-up window of a round: the points so far and the seconds left.</summary>
+/// <summary>
+/// The heads-up window of a round: the points so far and the seconds left, and the round's points once its time is up.
+/// </summary>
 public sealed class WinFieldHud : ViewWindow
 {
     public const string Path = "Assets/Game/Content/Field/WinFieldHud.prefab";
 
     [Authored] private Label? score = null;
     [Authored] private Label? time = null;
+
+    // The round stands still for a moment at its end, which without a word would look like a stall.
+    [Authored] private RectTransform? over = null;
 
     private int shownPoints = -1;
     private int shownSeconds = -1;
@@ -34,5 +39,14 @@ public sealed class WinFieldHud : ViewWindow
             score.Text = Localization.Format("Field", "Score", shownPoints = round.Points);
         if (seconds != shownSeconds && time.IsAlive())
             time.Text = Localization.Format("Field", "Time", (shownSeconds = seconds).ToString(CultureInfo.InvariantCulture));
+        if (round.IsOver && over.IsAlive() && !over.SceneObject.IsActiveSelf)
+            ShowOver(round.Points);
+    }
+
+    private void ShowOver(int points)
+    {
+        if (over!.GetComponentInChildren<Label>(includeInactive: true) is { } words)
+            words.Text = Localization.Format("Field", "Over", points);
+        over.SceneObject.SetActive(true);
     }
 }

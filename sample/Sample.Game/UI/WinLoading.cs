@@ -6,6 +6,7 @@ using Ambra.UI.Widgets;
 using Framework.Boot;
 using Framework.Foundation.Messaging;
 using Framework.Startup.Stages;
+using Framework.UI;
 using Framework.UI.Window;
 
 namespace Sample.Game.UI;
@@ -14,6 +15,10 @@ namespace Sample.Game.UI;
 /// The loading screen between stages. Start-up opens it with nothing; each stage opens it again with its transition,
 /// which it lets go on at once. It shows the loading tip and progress, and closes when loading stops.
 /// </summary>
+/// <remarks>
+/// The stages' steps name themselves in English ("Login", "Load map"): the "Loading" table gives what the player reads
+/// for each, and a tip that it lacks shows as it is.
+/// </remarks>
 public sealed class WinLoading : ViewWindow
 {
     public const string Path = "Assets/Game/Content/UI/WinLoading.prefab";
@@ -51,7 +56,7 @@ public sealed class WinLoading : ViewWindow
     private void Show()
     {
         if (tip.IsAlive())
-            tip.Text = MgrLoading.Instance.tip ?? "";
+            tip.Text = MgrLoading.Instance.tip is { Length: > 0 } step ? Localization.Get("Loading", step) : "";
         if (progress.IsAlive())
             progress.SetValueSilently(shown);
     }

@@ -4,6 +4,8 @@ using Ambra.Json;
 using Ambra.Scenes;
 using Ambra.Text;
 using Ambra.UI.Widgets;
+using Framework.Boot;
+using Framework.Foundation;
 using Framework.Foundation.Messaging;
 using Framework.Media;
 using Framework.Online.Channel;
@@ -32,6 +34,9 @@ public sealed class WinLobby : ViewWindow
 
     /// <summary>The key that shows and hides the console.</summary>
     public const Key ConsoleKey = Key.F1;
+
+    /// <summary>The shop's one product, as the channel's payment window names it where that speaks English.</summary>
+    public const string EnglishProductName = "100 Gems";
 
     // Between two attempts to reach a server that has gone.
     private const float RetrySeconds = 2;
@@ -118,11 +123,18 @@ public sealed class WinLobby : ViewWindow
         {
             OrderId = Guid.NewGuid().ToString("N"),
             ProductId = "gems.100",
-            ProductName = Localization.Get("Lobby", "Gems"),
+            ProductName = ProductNameForChannel(),
             Amount = 0.99,
             Currency = "USD",
         },
         result => WinTip.OpenInstance(Localization.Get("Lobby", result.Success ? "Bought" : "NotBought")));
+
+    // The channel's windows speak the framework's languages, and English in any other: there the product keeps its
+    // English name, so that no Arabic stands unjoined among English words.
+    private static string ProductNameForChannel() => string.Equals(
+        Localization.GetFrameworkLanguage(Localization.LanguageCode), Localization.LanguageCode, StringComparison.OrdinalIgnoreCase)
+        ? Localization.Get("Lobby", "Gems")
+        : EnglishProductName;
 
     private void OnChatSubmit(SceneObject field, string text)
     {
@@ -148,9 +160,7 @@ public sealed class WinLobby : ViewWindow
     private void DrawChatLine(ViewLoopList list, ViewLoopListItem item)
     {
         var said = (ChatSaid)item.data!;
-        var label = item.Get<Label>("Text")!;
-        label.Text = $"<color=#FFB000>{Plain(said.Account)}</color>  {Plain(said.Text)}";
-        item.Get<ViewTextLinkPro>("Text")?.MatcheLink();
+        ChatText.Show(item.Get<Label>("Text")!, item.Get<ViewTextLinkPro>("Text"), said.Account, said.Text);
     }
 
     private void MsgOnPlayersOnline(NotifyMessage message) => ShowTexts();
@@ -193,11 +203,37 @@ public sealed class WinLobby : ViewWindow
         {
             ModLobby.Instance.AskLeaderboard();
         }
-        else if (!isRecovering && untilRetry < 0 && snapshot.FailureKind != OnlineSessionFailureKind.Kicked
+        else if (snapshot.FailureKind == OnlineSessionFailureKind.Kicked)
+        {
+            TellSignedOut(snapshot.Failure);
+        }
+        else if (!isRecovering && untilRetry < 0
             && snapshot.State is OnlineSessionState.Failed or OnlineSessionState.AuthenticationRequired)
         {
             untilRetry = RetrySeconds;
         }
+    }
+
+    // The account now plays somewhere else, and trying again by itself would only take it back from there: the player
+    // is told, and chooses. Signing in again goes through the channel's logout, back to its login.
+    private static void TellSignedOut(string reason)
+    {
+        Log.Info("[WinLobby] Signed out:", reason);
+        WinMsgError.Show(new()
+        {
+            kind = BootstrapDialogKind.Network,
+            title = "Signed out",
+            content = reason,
+            button1 = "Sign in",
+            button2 = "Quit",
+            callback = signIn =>
+            {
+                if (signIn)
+                    MgrChannel.Instance.Logout();
+                else
+                    Ambra.Hosting.Application.Quit();
+            },
+        });
     }
 
     private void Recover()
@@ -227,7 +263,4 @@ public sealed class WinLobby : ViewWindow
 
         return -1;
     }
-
-    // What players write shows as it stands: tags in it are text, not markup.
-    private static string Plain(string text) => text.Replace("<", "<noparse><</noparse>", StringComparison.Ordinal);
 }

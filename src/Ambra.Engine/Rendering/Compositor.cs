@@ -29,15 +29,23 @@ public static class Compositor
     private static void DrawView(Camera? camera, MeshPainter painter)
     {
         camera?.StartRendering();
-        var world = Viewpoint.Of(camera);
-        painter.Clip.Reset();
 
-        using var shown = new ScratchList<IDrawable>();
-        foreach (var drawable in Stage.Current.ListShownBy(camera, shown.Items))
-            drawable.Draw(painter, world);
+        // What the start changed for this picture alone, such as a projection, is put back whatever happens.
+        try
+        {
+            var world = Viewpoint.Of(camera);
+            painter.Clip.Reset();
 
-        if (camera is { IsOverlay: false })
-            DebugLines.Show(painter, world);
-        camera?.FinishRendering();
+            using var shown = new ScratchList<IDrawable>();
+            foreach (var drawable in Stage.Current.ListShownBy(camera, shown.Items))
+                drawable.Draw(painter, world);
+
+            if (camera is { IsOverlay: false })
+                DebugLines.Show(painter, world);
+        }
+        finally
+        {
+            camera?.FinishRendering();
+        }
     }
 }

@@ -41,9 +41,6 @@ public abstract class Renderer : Script, IDrawable
             block.CopyTo(properties);
     }
 
-    /// <summary>Fills a block with a copy of the values that it draws with.</summary>
-    public void GetPropertyBlock(MaterialPropertyBlock block) => properties.CopyTo(block);
-
     bool IDrawable.IsShownBy(Camera? camera) => camera is not null && camera.Sees(SceneObject.Layer);
 
     float IDrawable.DistanceFrom(Camera camera) => camera.DepthOf(Transform.Position);

@@ -10,6 +10,7 @@ namespace Framework.Foundation;
 public static class ReflectionKit
 {
     private const BindingFlags Public = BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static;
+    private const BindingFlags Declared = Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     public static bool HasMethod(object target, string name) => FindMethod(target, name) is not null;
 
@@ -49,8 +50,17 @@ public static class ReflectionKit
     public static void SetProperty<T>(object target, string name, T value) =>
         FindProperty<T>(target, name)?.SetValue(target, value);
 
-    private static MethodInfo? FindMethod(object target, string name) =>
-        target.GetType().GetMethod(name, Public | BindingFlags.NonPublic);
+    // A base class's private methods count too, so the walk goes up the bases itself; the nearest declaration wins.
+    private static MethodInfo? FindMethod(object target, string name)
+    {
+        for (var type = target.GetType(); type is not null; type = type.BaseType)
+        {
+            if (type.GetMethod(name, Declared) is { } method)
+                return method;
+        }
+
+        return null;
+    }
 
     private static FieldInfo? FindField<T>(object target, string name) =>
         target.GetType().GetField(name, Public) is { } field && Holds<T>(field.FieldType) ? field : null;

@@ -12,15 +12,7 @@ public sealed partial class AudioChannel
         if (instance is null || !instances.Remove(instance))
             return;
 
-        if (name2instances.TryGetValue(instance.name, out var list))
-        {
-            list.Remove(instance);
-            if (list.Count == 0)
-            {
-                name2instances.Remove(instance.name);
-                FreeLists.Push(list);
-            }
-        }
+        PathLists<AudioInstance>.Remove(name2instances, instance.name, instance);
 
         // A destroyed object keeps its request, whose completion then reports that the object is gone.
         var cancelled = instance.gameObject.IsAlive() ? instance.Invalidate() : null;
@@ -68,13 +60,7 @@ public sealed partial class AudioChannel
         var listed = instances.ToArray();
         var pooled = pool.ToArray();
         instances.Clear();
-        foreach (var list in name2instances.Values)
-        {
-            list.Clear();
-            FreeLists.Push(list);
-        }
-
-        name2instances.Clear();
+        PathLists<AudioInstance>.Clear(name2instances);
         pool.Clear();
         poll = 0;
 
@@ -130,13 +116,7 @@ public sealed partial class AudioChannel
     private AudioInstance AddInstance(AudioInstance instance, int insCount)
     {
         instances.Add(instance);
-        if (!name2instances.TryGetValue(instance.name, out var list))
-        {
-            list = FreeLists.TryPop(out var free) ? free : [];
-            name2instances.Add(instance.name, list);
-        }
-
-        list.Add(instance);
+        var list = PathLists<AudioInstance>.Add(name2instances, instance.name, instance);
         if (insCount > 0 && list.Count > insCount)
             list[0].Destroy();
         if (maxCount > 0 && instances.Count > maxCount)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ambra.Hosting;
 using Ambra.Scenes;
 using Framework.Foundation;
 
@@ -8,16 +7,11 @@ namespace Framework.Media;
 /// <summary>One numbered channel: its playing sounds, grouped by clip, and its pool of idle ones.</summary>
 public sealed partial class AudioChannel
 {
-    // The per-clip lists come and go with the sounds, so they are shared among all channels.
-    private static readonly Stack<List<AudioInstance>> FreeLists = new();
-
     internal readonly List<AudioInstance> instances = [];
     internal readonly Dictionary<string, List<AudioInstance>> name2instances = new(StringComparer.Ordinal);
     internal readonly List<AudioInstance> pool = [];
     internal int poll;
     internal int maxCount = -1;
-
-    static AudioChannel() => StaticState.OnReset(FreeLists.Clear);
 
     public AudioChannel(Transform transform) => this.transform = transform;
 

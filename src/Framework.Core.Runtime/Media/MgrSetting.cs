@@ -54,21 +54,21 @@ public sealed class MgrSetting : MonoSingleton<MgrSetting>
     {
         muteMusic = value;
         SetChannelMute(MusicChannel, value);
-        Doc.SetInt(MuteMusicKey, value ? 1 : 0);
+        Save(MuteMusicKey, value ? 1 : 0);
     }
 
     public void SetMuteSound(bool value)
     {
         muteSound = value;
         SetChannelMute(SoundChannel, value);
-        Doc.SetInt(MuteSoundKey, value ? 1 : 0);
+        Save(MuteSoundKey, value ? 1 : 0);
     }
 
     /// <summary>Stores the volume as given; the channel plays it at most at 1.</summary>
     public void SetMusicVolume(float volume)
     {
         volumeMusic = volume;
-        Doc.SetFloat(VolumeMusicKey, volume);
+        Save(VolumeMusicKey, volume);
         SetChannelVolume(MusicChannel, volume);
     }
 
@@ -76,27 +76,27 @@ public sealed class MgrSetting : MonoSingleton<MgrSetting>
     public void SetSoundVolume(float volume)
     {
         volumeSound = volume;
-        Doc.SetFloat(VolumeSoundKey, volume);
+        Save(VolumeSoundKey, volume);
         SetChannelVolume(SoundChannel, volume);
     }
 
     public void SetVibrate(bool value)
     {
         vibrate = value;
-        Doc.SetInt(VibrateKey, value ? 1 : 0);
+        Save(VibrateKey, value ? 1 : 0);
     }
 
     public void SetWindowEffect(bool value)
     {
         windowEffect = value;
-        Doc.SetInt(WindowEffectKey, value ? 1 : 0);
+        Save(WindowEffectKey, value ? 1 : 0);
     }
 
     /// <summary>Stores the effects' level of detail and applies it to every effect, bringing the effects up.</summary>
     public void SetLod(int lod)
     {
         this.lod = lod;
-        Doc.SetInt(LodKey, lod);
+        Save(LodKey, lod);
         SysEffect.Instance.SetLod(lod);
     }
 
@@ -107,7 +107,7 @@ public sealed class MgrSetting : MonoSingleton<MgrSetting>
             lang = DefaultLanguage;
 
         language = lang;
-        Doc.SetString(LanguageKey, lang);
+        Save(LanguageKey, lang);
         MgrLanguage.Instance.LoadLanguage(lang);
     }
 
@@ -125,6 +125,26 @@ public sealed class MgrSetting : MonoSingleton<MgrSetting>
         SetMusicVolume(Doc.GetFloat(VolumeMusicKey, 1));
         SetSoundVolume(Doc.GetFloat(VolumeSoundKey, 1));
         SetLod(Doc.GetInt(LodKey, 3));
+    }
+
+    private static void Save(string key, int value) => Saving(key, () => Doc.SetInt(key, value));
+
+    private static void Save(string key, float value) => Saving(key, () => Doc.SetFloat(key, value));
+
+    private static void Save(string key, string value) => Saving(key, () => Doc.SetString(key, value));
+
+    // A full disk must not take the game down with it: the document keeps what it last saved, and the setting still
+    // holds and applies for this run. A document that never loaded is another matter, and its error goes on.
+    private static void Saving(string key, Action save)
+    {
+        try
+        {
+            save();
+        }
+        catch (IOException failure)
+        {
+            Log.Error("[MgrSetting] Setting not saved:", key, failure.Message);
+        }
     }
 
     private static void SetChannelMute(int channel, bool mute) =>

@@ -23,6 +23,21 @@ public class CompositorTests : DrawingTest
         Assert.Equal([child, second], HitsAt(5, 5));
     }
 
+    [Fact]
+    public void A_camera_whose_drawing_fails_still_finishes_rendering()
+    {
+        var camera = NewCamera();
+        List<Camera> finished = [];
+        Camera.RenderingFinished += finished.Add;
+        Stage.Current.Drawables.Add(new Failing());
+        Step();
+
+        Assert.Throws<InvalidOperationException>(Compositor.Compose);
+
+        Camera.RenderingFinished -= finished.Add;
+        Assert.Equal([camera], finished);
+    }
+
     [Theory]
     [InlineData(false, 9, "RGBW")]
     [InlineData(true, -1, "GRBW")]
@@ -297,5 +312,19 @@ public class CompositorTests : DrawingTest
             Filling?.Invoke();
             mesh.AddQuad(RectTransform.Rect, new Rect(new(scale), Vector2.One), Color);
         }
+    }
+
+    // Drawing that breaks down in the middle of a picture.
+    private sealed class Failing : IDrawable
+    {
+        public Transform Transform { get; } = new SceneObject("Failing").Transform;
+
+        public int SortingOrder => 0;
+
+        public bool IsShownBy(Camera? camera) => camera is not null;
+
+        public float DistanceFrom(Camera camera) => 0;
+
+        public void Draw(MeshPainter painter, Viewpoint world) => throw new InvalidOperationException("broken");
     }
 }

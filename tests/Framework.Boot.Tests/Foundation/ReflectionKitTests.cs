@@ -17,6 +17,18 @@ public sealed class ReflectionKitTests : FrameworkTest
     }
 
     [Fact]
+    public void Finds_a_base_class_s_private_methods_and_prefers_the_nearest_declaration()
+    {
+        var derived = new Derived();
+
+        Assert.Equal(6, ReflectionKit.Call(derived, "Double", 3));
+        Assert.True(ReflectionKit.HasMethod(derived, "Fail"));
+        Assert.Equal("derived", ReflectionKit.Call(derived, "Name"));
+        Assert.Equal("derived", ReflectionKit.Call(derived, "Kind"));
+        Assert.Equal("base", ReflectionKit.Call(new Base(), "Kind"));
+    }
+
+    [Fact]
     public void Logs_the_methods_own_failure_and_throws_the_callers()
     {
         Assert.True(ReflectionKit.Invoke(target, "Fail"));
@@ -45,7 +57,21 @@ public sealed class ReflectionKitTests : FrameworkTest
         Assert.Equal(["title", "Count"], names);
     }
 
-    private sealed class Target
+    private class Base : Target
+    {
+        protected virtual string Kind() => "base";
+
+        private string Name() => "base";
+    }
+
+    private sealed class Derived : Base
+    {
+        protected override string Kind() => "derived";
+
+        private string Name() => "derived";
+    }
+
+    private class Target
     {
         public string title = "old";
 

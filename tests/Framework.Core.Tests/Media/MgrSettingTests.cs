@@ -103,6 +103,27 @@ public sealed class MgrSettingTests : AudioTest
     }
 
     [Fact]
+    public void A_save_that_fails_is_logged_and_the_setting_still_applies_over_the_old_document()
+    {
+        var settings = MgrSetting.Instance;
+        var document = Folder.PathOf("data/MgrDoc.json");
+        var saved = File.ReadAllText(document);
+        File.Delete(document + ".bak");
+        Directory.CreateDirectory(document + ".bak");
+        File.WriteAllText(document + ".bak/in the way", "");
+
+        settings.SetMusicVolume(0.5f);
+        settings.SetMuteSound(true);
+        settings.SetLod(1);
+
+        foreach (var key in new[] { "settingVolumeMusic", "settingMuteSound", "settingLod" })
+            CapturedLog.ExpectError($"[MgrSetting] Setting not saved: {key} MgrDoc could not save '{document}'");
+        Assert.Equal((0.5f, 0.5f, true, 1), (settings.volumeMusic, Audio.GetChannel(0)!.volume, Audio.GetChannel(1)!.mute, SysEffect.Instance.lod));
+        Assert.Equal(("1", "0", "3"), (Doc.GetString("settingVolumeMusic", null), Doc.GetString("settingMuteSound", null), Doc.GetString("settingLod", null)));
+        Assert.Equal(saved, File.ReadAllText(document));
+    }
+
+    [Fact]
     public void A_document_that_cannot_be_read_leaves_the_settings_as_they_were_before_set_up()
     {
         File.WriteAllText(Folder.PathOf("data/MgrDoc.json"), "{ damaged");

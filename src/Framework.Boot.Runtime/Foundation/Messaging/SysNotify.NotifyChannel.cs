@@ -7,12 +7,18 @@ public sealed partial class SysNotify
         private const int LongestDrain = 1002;
 
         private readonly List<IObserver> observers = [];
+
+        // The message being delivered heads the queue; only posts made meanwhile wait behind it.
         private readonly Queue<NotifyMessage> messages = new();
-        private IObserver? current;
+        private NotifyMessage? head;
         private int currentPosition;
         private bool bCurrentElementRemoved;
 
         public int Count => observers.Count;
+
+        /// <summary>The observer whose handler is running: the walk's position keeps pointing at it.</summary>
+        private IObserver? current =>
+            head is not null && currentPosition < observers.Count ? observers[currentPosition] : null;
 
         public void Add(IObserver observer) => observers.Add(observer);
 
@@ -37,20 +43,31 @@ public sealed partial class SysNotify
         // A message stays at the head while it is delivered, which tells a nested post that the channel is busy.
         public void Notify(NotifyMessage message)
         {
-            messages.Enqueue(message);
-            if (messages.Count == 1)
+            if (head is null)
+            {
+                head = message;
                 Drain();
+            }
+            else
+            {
+                messages.Enqueue(message);
+            }
         }
 
         private void Drain()
         {
-            for (var delivered = 1; messages.TryPeek(out var message); delivered++)
+            for (var delivered = 1; head is { } message; delivered++)
             {
                 Deliver(message);
-                messages.Dequeue().Dispose();
+                if (messages.TryDequeue(out var next))
+                    head = next;
+                else
+                    head = null;
+                message.Dispose();
                 if (delivered == LongestDrain)
                 {
                     Log.Error("May be in dead loop");
+                    (head, currentPosition) = (null, 0);
                     messages.Clear();
                 }
             }
@@ -72,16 +89,15 @@ public sealed partial class SysNotify
                     MoveOn();
                 }
             }
-
-            current = null;
         }
 
         private void DeliverFromCurrent(NotifyMessage message)
         {
-            while (currentPosition < observers.Count)
+            var list = observers;
+            while (currentPosition < list.Count)
             {
-                (current, bCurrentElementRemoved) = (observers[currentPosition], false);
-                current.OnNotify(message);
+                bCurrentElementRemoved = false;
+                list[currentPosition].OnNotify(message);
                 MoveOn();
             }
         }

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.InteropServices;
 using Ambra.Hosting;
 
 namespace Framework.Foundation.Ticks;
@@ -9,11 +10,13 @@ namespace Framework.Foundation.Ticks;
 /// </summary>
 public sealed class SysTick : MonoSingleton<SysTick>
 {
-    // Removing a tick empties its slot, so that a running pass keeps its place.
+    // Removing a tick empties its slot, so that a running pass keeps its place. The running tick keeps its own slot,
+    // and a pass moves the ticks that go on forward over the empty slots, in order, so that the front of the list
+    // holds those that it has run: while no tick ends, a pass writes no slot at all.
+    private readonly List<Tick?> elements = [];
     private readonly List<Tick?> pending = [];
-    private List<Tick?> elements = [];
-    private List<Tick?> ticked = [];
-    private Tick? currentElement;
+    private int currentSlot;
+    private int ticked;
     private bool bCurrentElementRemoved;
     private bool bUpdating;
     private long handle = 100_000_000;
@@ -21,11 +24,14 @@ public sealed class SysTick : MonoSingleton<SysTick>
     /// <summary>The instance; or, when quitting has ruled one out, a scheduler that no frame will ever run.</summary>
     internal static SysTick Scheduler => Instance ?? new();
 
+    /// <summary>The tick whose turn it is in the running pass, from its call until it has gone on or ended.</summary>
+    private Tick? currentElement => bUpdating && currentSlot < elements.Count ? elements[currentSlot] : null;
+
     public long GenHandle() => ++handle;
 
     /// <summary>How many ticks are scheduled.</summary>
-    public int TickCount => elements.Count(IsScheduled) + ticked.Count(IsScheduled) + pending.Count(IsScheduled)
-        + (currentElement is null || bCurrentElementRemoved ? 0 : 1);
+    public int TickCount => elements.Count(IsScheduled) + pending.Count(IsScheduled)
+        - (currentElement is not null && bCurrentElementRemoved ? 1 : 0);
 
     /// <summary>Schedules the tick and enters it. One that is added during a pass first runs in the next.</summary>
     [return: NotNullIfNotNull(nameof(tick))]
@@ -35,7 +41,7 @@ public sealed class SysTick : MonoSingleton<SysTick>
             return null;
         if (tick.IsDisposed)
             throw new ObjectDisposedException(nameof(tick));
-        if (tick == currentElement || elements.Contains(tick) || ticked.Contains(tick) || pending.Contains(tick))
+        if (tick == currentElement || elements.Contains(tick) || pending.Contains(tick))
             throw new InvalidOperationException("The same Tick cannot be scheduled twice.");
 
         (bUpdating ? pending : elements).Add(tick);
@@ -59,10 +65,18 @@ public sealed class SysTick : MonoSingleton<SysTick>
     public void RemoveAllTicks()
     {
         bCurrentElementRemoved = true;
-        List<Tick?> all = [.. elements, .. ticked, .. pending];
+
+        // The ticks that the running pass has still to reach end first, then those that it has run; the running tick
+        // stays the current one, alone in the list, and the pass ends it as soon as it returns.
+        var current = currentElement;
+        var (ran, unreached) = bUpdating ? (ticked, currentSlot + 1) : (0, 0);
+        var slots = CollectionsMarshal.AsSpan(elements);
+        List<Tick?> all = [.. slots[Math.Min(unreached, slots.Length)..], .. slots[..ran], .. pending];
         elements.Clear();
-        ticked.Clear();
         pending.Clear();
+        (currentSlot, ticked) = (0, 0);
+        if (current is not null)
+            elements.Add(current);
         LeaveAndDisposeAll(all);
     }
 
@@ -72,20 +86,26 @@ public sealed class SysTick : MonoSingleton<SysTick>
             return;
 
         var delta = Time.UnscaledDelta;
-        var slot = 0;
-        bUpdating = true;
+        (currentSlot, ticked, bUpdating) = (0, 0, true);
         try
         {
-            for (; slot < elements.Count; slot++)
+            // The list keeps its array throughout: ticks added now wait in their own list.
+            var slots = CollectionsMarshal.AsSpan(elements);
+            for (; currentSlot < elements.Count; currentSlot++)
             {
-                (currentElement, elements[slot]) = (elements[slot], null);
-                if (currentElement is not null)
-                    Advance(currentElement, delta);
+                if (slots[currentSlot] is { } tick)
+                    Advance(slots, tick, delta);
             }
+        }
+        catch
+        {
+            // A tick that threw while it ran ends with the pass; one that threw while it ended is disposed already.
+            currentElement?.LeaveAndDispose();
+            throw;
         }
         finally
         {
-            EndPass(wasCut: slot < elements.Count);
+            EndPass(unreached: currentSlot + 1);
         }
     }
 
@@ -126,8 +146,7 @@ public sealed class SysTick : MonoSingleton<SysTick>
         }
     }
 
-    private bool Unschedule(Tick tick) =>
-        MarkRemoved(elements, tick) || MarkRemoved(ticked, tick) || MarkRemoved(pending, tick);
+    private bool Unschedule(Tick tick) => MarkRemoved(elements, tick) || MarkRemoved(pending, tick);
 
     private void Enter(Tick tick)
     {
@@ -145,37 +164,44 @@ public sealed class SysTick : MonoSingleton<SysTick>
         }
     }
 
-    private void Advance(Tick tick, float delta)
+    private void Advance(Span<Tick?> slots, Tick tick, float delta)
     {
         bCurrentElementRemoved = false;
-        var goesOn = false;
-        try
+        if (tick.OnTick(delta) && !bCurrentElementRemoved)
         {
-            goesOn = tick.OnTick(delta) && !bCurrentElementRemoved;
+            KeepAt(slots, currentSlot, tick);
         }
-        finally
+        else
         {
-            if (goesOn)
-                ticked.Add(tick);
-            else
-                tick.LeaveAndDispose();
+            tick.LeaveAndDispose();
+            slots[currentSlot] = null;
         }
     }
 
-    private void EndPass(bool wasCut)
+    private void KeepAt(Span<Tick?> slots, int slot, Tick tick)
     {
-        (currentElement, bUpdating) = (null, false);
+        // A tick that ended, or was removed, left a gap before this one.
+        if (ticked < slot)
+            (slots[ticked], slots[slot]) = (tick, null);
+        ticked++;
+    }
 
-        // What is still here was not reached, because a tick before it threw; a whole pass leaves only empty slots.
-        if (wasCut)
+    private void EndPass(int unreached)
+    {
+        bUpdating = false;
+
+        // Ticks after one that threw were not reached: they close up behind those that ran, in their order, and
+        // leave the failed tick's slot behind them or write over it.
+        var slots = CollectionsMarshal.AsSpan(elements);
+        for (var slot = unreached; slot < slots.Length; slot++)
         {
-            elements.RemoveAll(static tick => tick is null);
-            ticked.AddRange(elements);
+            if (slots[slot] is { } tick)
+                KeepAt(slots, slot, tick);
         }
 
-        ticked.AddRange(pending);
-        elements.Clear();
+        CollectionsMarshal.SetCount(elements, Math.Min(ticked, elements.Count));
+        elements.AddRange(pending);
         pending.Clear();
-        (elements, ticked) = (ticked, elements);
+        (currentSlot, ticked) = (0, 0);
     }
 }

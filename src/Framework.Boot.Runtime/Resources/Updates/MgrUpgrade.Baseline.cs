@@ -92,7 +92,10 @@ public sealed partial class MgrUpgrade
         var transaction = Path.Join(InstallRoot, InstallTransaction.BaselineDirectoryName);
         var isStaged = false;
         yield return StageBaseline(missing, transaction, progress, ok => isStaged = ok);
-        callback(isStaged && InstallBaseline(missing, transaction, bundled));
+        if (isStaged)
+            yield return InstallBaseline(missing, transaction, bundled, callback);
+        else
+            callback(false);
     }
 
     private IEnumerator StageBaseline(
@@ -105,7 +108,7 @@ public sealed partial class MgrUpgrade
 
         if (isStaged)
         {
-            // The commit holds the main thread, so the progress gets a frame to show.
+            // The progress gets a frame to show before the commit begins.
             ReportProgress(progress, 0.9f, InstallingPhase);
             yield return null;
         }
@@ -117,12 +120,9 @@ public sealed partial class MgrUpgrade
         callback(isStaged);
     }
 
-    private bool InstallBaseline(UpdateFile[] files, string transaction, SignedRelease bundled)
-    {
-        var (bundledEnvelope, bundledRelease) = bundled;
-        return InstallTransaction.CommitBaseline(
-            InstallRoot, transaction, files, bundledEnvelope, bundledRelease, out var error)
-            ? Adopt(bundled)
-            : Fail(error);
-    }
+    private IEnumerator InstallBaseline(
+        UpdateFile[] files, string transaction, SignedRelease bundled, Action<bool> callback) =>
+        InstallTransaction
+            .ForBaseline(InstallRoot, transaction, files, bundled.Envelope, bundled.Release)
+            .CommitOverFrames((ok, error) => callback(ok ? Adopt(bundled) : Fail(error)));
 }

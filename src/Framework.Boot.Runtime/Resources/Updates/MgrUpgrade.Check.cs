@@ -54,28 +54,38 @@ public sealed partial class MgrUpgrade
     private IEnumerator CheckUpdateInternal(Action<CheckUpdateResult> answer, Action<float, string>? progress)
     {
         ReportProgress(progress, 0, PreparingPhase);
-        var isReconciled = false;
-        yield return CheckOverwrite(ok => isReconciled = ok, progress);
-        if (!isReconciled)
-        {
-            Log.Error("Could not prepare the local AssetBundle index from StreamingAssets.");
-            answer(CheckUpdateResult.Failure);
-            yield break;
-        }
 
-        if (root is "")
+        // The content server answers while the device is put in order; its envelope is judged only after that.
+        // The time keeps caches on the way from answering with yesterday's release.
+        var remote = root is "" ? null : RequestRemoteEnvelope(
+            $"{RemoteUrlOf(UpdateSecurity.EnvelopeFileName)}?t={DateTime.UtcNow.Ticks}");
+        try
         {
-            answer(JudgeWithoutServer());
-        }
-        else
-        {
-            // The time keeps caches on the way from answering with yesterday's release.
-            var url = $"{RemoteUrlOf(UpdateSecurity.EnvelopeFileName)}?t={DateTime.UtcNow.Ticks}";
-            ReportProgress(progress, 0.95f, CheckingPhase);
-            yield return DownloadEnvelope(url, remote => answer(Judge(remote)));
-        }
+            var isReconciled = false;
+            yield return CheckOverwrite(ok => isReconciled = ok, progress);
+            if (!isReconciled)
+            {
+                Log.Error("Could not prepare the local AssetBundle index from StreamingAssets.");
+                answer(CheckUpdateResult.Failure);
+                yield break;
+            }
 
-        ReportProgress(progress, 1, CheckingPhase);
+            if (root is "")
+            {
+                answer(JudgeWithoutServer());
+            }
+            else
+            {
+                ReportProgress(progress, 0.95f, CheckingPhase);
+                yield return DownloadEnvelope(remote, envelope => answer(Judge(envelope)));
+            }
+
+            ReportProgress(progress, 1, CheckingPhase);
+        }
+        finally
+        {
+            remote?.Request.Dispose();
+        }
     }
 
     private bool AreInstalledFilesCurrent() =>

@@ -81,7 +81,10 @@ public sealed partial class MgrUpgrade
 
         var isStaged = false;
         yield return StageFiles(StagingPathOf(transaction), files, ok => isStaged = ok);
-        callback(isStaged ? InstallRelease(transaction, files, remote) : FailIncomplete());
+        if (isStaged)
+            yield return InstallRelease(transaction, files, remote, callback);
+        else
+            callback(FailIncomplete());
     }
 
     private SignedRelease? FindAcceptedRelease()
@@ -93,19 +96,26 @@ public sealed partial class MgrUpgrade
         return null;
     }
 
-    private bool InstallRelease(string transaction, FileEntry[] files, SignedRelease remote)
+    private IEnumerator InstallRelease(string transaction, FileEntry[] files, SignedRelease remote, Action<bool> callback)
     {
-        if (!CommitStaged(transaction, files, remote) || !Adopt(remote))
-            return false;
+        var isCommitted = false;
+        yield return CommitStaged(transaction, files, remote, ok => isCommitted = ok);
+        if (!isCommitted || !Adopt(remote))
+        {
+            callback(false);
+            yield break;
+        }
 
         Log.Info($"[MgrUpgrade] Asset update installed. files={count} bytes={download} version={localVersion}");
-        return true;
+        callback(true);
     }
 
-    private bool CommitStaged(string transaction, FileEntry[] files, SignedRelease signed) =>
-        InstallTransaction.CommitUpdate(
-            InstallRoot, transaction, StagingPathOf(transaction), files, signed.Envelope, signed.Release, out var error)
-        || Fail(error);
+    /// <summary>Commits over as many frames as it takes, so that the window goes on answering meanwhile.</summary>
+    private IEnumerator CommitStaged(
+        string transaction, FileEntry[] files, SignedRelease signed, Action<bool> callback) =>
+        InstallTransaction
+            .ForUpdate(InstallRoot, transaction, StagingPathOf(transaction), files, signed.Envelope, signed.Release)
+            .CommitOverFrames((ok, error) => callback(ok || Fail(error)));
 
     private bool FailIncomplete()
     {

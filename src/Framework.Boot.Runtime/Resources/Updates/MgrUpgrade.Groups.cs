@@ -124,7 +124,8 @@ public sealed partial class MgrUpgrade
         var isStaged = false;
         yield return StageFiles(StagingPathOf(transaction), files, ok => isStaged = ok, ShowProgress);
         operation.DownloadedBytes = download;
-        operation.Succeeded = isStaged && CommitStaged(transaction, files, installed);
+        if (isStaged)
+            yield return CommitStaged(transaction, files, installed, ok => operation.Succeeded = ok);
         if (operation.Succeeded)
             ShowProgress();
 

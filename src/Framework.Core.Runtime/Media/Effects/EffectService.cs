@@ -13,8 +13,6 @@ public abstract class EffectService<TSelf, TInstance> : MonoSingleton<TSelf>
     where TSelf : EffectService<TSelf, TInstance>
     where TInstance : EffectHolder
 {
-    private static readonly Stack<List<TInstance>> IdleLists = new();
-
     /// <summary>Extra seconds that a pooled holder may stay idle; negative keeps pooled holders.</summary>
     public float expire = 30;
 
@@ -30,24 +28,13 @@ public abstract class EffectService<TSelf, TInstance> : MonoSingleton<TSelf>
     /// <summary>The next pool entry to check for expiry.</summary>
     internal int poll;
 
-    static EffectService() => StaticState.OnReset(IdleLists.Clear);
-
     /// <summary>Ends a holder's play and pools it. A holder that is not in play is left alone.</summary>
     public void DestroyEffect(TInstance? instance)
     {
         if (instance is null || !instances.Remove(instance))
             return;
 
-        if (name2instances.TryGetValue(instance.name, out var list))
-        {
-            list.Remove(instance);
-            if (list.Count == 0)
-            {
-                name2instances.Remove(instance.name);
-                IdleLists.Push(list);
-            }
-        }
-
+        PathLists<TInstance>.Remove(name2instances, instance.name, instance);
         Push(instance);
     }
 
@@ -58,13 +45,7 @@ public abstract class EffectService<TSelf, TInstance> : MonoSingleton<TSelf>
             DestroyObject(instance);
 
         instances.Clear();
-        foreach (var list in name2instances.Values)
-        {
-            list.Clear();
-            IdleLists.Push(list);
-        }
-
-        name2instances.Clear();
+        PathLists<TInstance>.Clear(name2instances);
         DestroyAllPools();
     }
 
@@ -111,10 +92,7 @@ public abstract class EffectService<TSelf, TInstance> : MonoSingleton<TSelf>
     protected void AddInstance(TInstance instance, int maxCount)
     {
         instances.Add(instance);
-        if (!name2instances.TryGetValue(instance.name, out var list))
-            name2instances.Add(instance.name, list = IdleLists.TryPop(out var idle) ? idle : []);
-
-        list.Add(instance);
+        var list = PathLists<TInstance>.Add(name2instances, instance.name, instance);
         if (maxCount > 0 && list.Count > maxCount)
             DestroyEffect(list[0]);
     }

@@ -30,6 +30,22 @@ public sealed class SysTickTests : TickTest
     }
 
     [Fact]
+    public void Ticks_keep_their_order_across_the_gaps_that_ended_ticks_leave()
+    {
+        Exception? readded = null;
+        var first = Add("a", frames: 1);
+        first.Leaving = () => readded = Record.Exception(() => Scheduler.AddTick(first));
+        var second = Add("b");
+        Add("c", frames: 2);
+        var fourth = Add("d");
+        Add("e").Ticking = () => Scheduler.RemoveTick(second);
+        fourth.Ticking = () => fourth.Ticking = () => Scheduler.RemoveTick(fourth);
+
+        Assert.Equal("a -a ~a b c d e -b ~b|c -c ~c d -d ~d e|e|e", NextFrames(4));
+        Assert.Equal("The same Tick cannot be scheduled twice.", readded?.Message);
+    }
+
+    [Fact]
     public void Leaves_a_tick_alone_that_it_does_not_run()
     {
         Tick? stranger = NewProbe("a");

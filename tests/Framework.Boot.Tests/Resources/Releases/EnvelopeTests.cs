@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Ambra.Json;
 using Framework.Resources.Releases;
-using static Framework.Tests.Resources.Releases.SampleReleases;
+using static Framework.Testing.SampleReleases;
 
 namespace Framework.Tests.Resources.Releases;
 

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using Ambra.Testing;
 using Framework.Resources.Releases;
-using static Framework.Tests.Resources.Releases.SampleReleases;
+using static Framework.Testing.SampleReleases;
 
 namespace Framework.Tests.Resources.Releases;
 

@@ -1,6 +1,6 @@
 using Framework.Resources.Releases;
 using Framework.Resources.Updates;
-using static Framework.Tests.Resources.Releases.SampleReleases;
+using static Framework.Testing.SampleReleases;
 
 namespace Framework.Tests.Resources.Releases;
 

@@ -1,5 +1,5 @@
 using Framework.Resources.Releases;
-using static Framework.Tests.Resources.Releases.SampleReleases;
+using static Framework.Testing.SampleReleases;
 
 namespace Framework.Tests.Resources.Releases;
 

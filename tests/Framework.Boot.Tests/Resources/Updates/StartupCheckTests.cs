@@ -1,7 +1,9 @@
+using System.Text;
 using Ambra.Logging;
 using Ambra.Testing;
 using Framework.Resources.Releases;
 using Framework.Resources.Updates;
+using Microsoft.AspNetCore.Http;
 using static Framework.Tests.Resources.Updates.TestRelease;
 
 namespace Framework.Tests.Resources.Updates;
@@ -51,6 +53,26 @@ public sealed class StartupCheckTests : UpdaterTest
         Assert.Equal([(0, "Preparing game resources"), (1, "Checking resource updates")], [reports[0], reports[^1]]);
         Assert.Contains((0.9f, "Installing game resources"), reports);
         Assert.Contains("[MgrUpgrade] Progress callback failed: No screen. ", CapturedLog.Messages(LogType.Warning));
+    }
+
+    [Fact]
+    public void The_content_server_is_asked_while_the_package_is_installed_and_judged_after()
+    {
+        Serve(First);
+        Ship(First);
+        using var asked = new ManualResetEventSlim();
+        Answer("release.json", context =>
+        {
+            asked.Set();
+            return Results.Bytes(Encoding.UTF8.GetBytes(First.Envelope)).ExecuteAsync(context);
+        });
+        bool? askedBeforeInstalling = null;
+        Disk.BeforeChange = (_, _) => askedBeforeInstalling ??= asked.Wait(TimeSpan.FromSeconds(10));
+
+        Assert.Equal(CheckUpdateResult.AssetsUpdate, Check());
+
+        Assert.True(askedBeforeInstalling);
+        Assert.Equal(First.Envelope, File.ReadAllText(InstalledPath("release.json")));
     }
 
     [Fact]

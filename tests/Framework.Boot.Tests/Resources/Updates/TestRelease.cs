@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Text;
 using Framework.Foundation;
 using Framework.Resources.Releases;
-using Framework.Tests.Resources.Releases;
 
 namespace Framework.Tests.Resources.Updates;
 

@@ -1,9 +1,9 @@
 using Framework.Resources.Releases;
 
-namespace Framework.Tests.Resources.Releases;
+namespace Framework.Testing;
 
 /// <summary>Valid releases, each new, for a test to break in one place.</summary>
-internal static class SampleReleases
+public static class SampleReleases
 {
     public const string Manifest = "ABManifest.abmanifest";
 
