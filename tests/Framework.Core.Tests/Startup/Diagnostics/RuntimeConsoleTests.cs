@@ -93,7 +93,10 @@ public sealed class RuntimeConsoleTests() : FrameworkTest
 
         var expected = before with
         {
-            Objects = before.Objects + 2, Observers = before.Observers + 2, Ticks = before.Ticks + 1, Timers = before.Timers + 1,
+            Objects = before.Objects + 2,
+            Observers = before.Observers + 2,
+            Ticks = before.Ticks + 1,
+            Timers = before.Timers + 1,
         };
         Assert.Equal(expected, grown with { Heap = before.Heap });
         Assert.Equal(before, Counts() with { Heap = before.Heap });
