@@ -67,6 +67,18 @@ public class FrameAllocations
     [Benchmark]
     public void BusPost() => SysNotify.Instance.Notify(Bus.Channel, "MsgOnBench", this);
 
+    /// <summary>The bytes that this thread allocates over so many frames, after as many to warm up.</summary>
+    public static long AllocatedOver(int frames, Action frame)
+    {
+        for (var warmUp = 0; warmUp < frames; warmUp++)
+            frame();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var counted = 0; counted < frames; counted++)
+            frame();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     /// <summary>Counts, with the thread's own counter, what many frames of each kind allocate, and prints it.</summary>
     public static void Report(TextWriter output)
     {

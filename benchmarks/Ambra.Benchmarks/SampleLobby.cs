@@ -78,13 +78,7 @@ public sealed class SampleLobby : FrameworkTest
     public void Frame() => Step();
 
     /// <summary>The bytes that this thread allocates over so many frames, after as many to warm up.</summary>
-    public long AllocatedOver(int frames)
-    {
-        Step(frames);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Step(frames);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
+    public long AllocatedOver(int frames) => FrameAllocations.AllocatedOver(frames, Frame);
 
     /// <summary>Keeps the lobby's last frame beside BenchmarkDotNet's reports, to show what was measured.</summary>
     public void SaveFrame()
