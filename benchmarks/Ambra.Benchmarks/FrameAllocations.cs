@@ -4,7 +4,7 @@ using Framework.Foundation.Messaging;
 namespace Ambra.Benchmarks;
 
 /// <summary>
-/// What a frame allocates: one with a still window open, one that runs 10,000 tweens, one in which 1,000 timers fall
+/// What a frame allocates: one with a still window open, one of the sample's still lobby, one that runs 10,000 tweens, one in which 1,000 timers fall
 /// due, and a bus post. Each should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
@@ -13,10 +13,14 @@ public class FrameAllocations
     private const int CheckedFrames = 1_000;
 
     private WindowLoop? window;
+    private SampleLobby? lobby;
     private FrameLoop? loop;
 
     [GlobalSetup(Target = nameof(StillWindow))]
     public void OpenWindow() => window = new WindowLoop();
+
+    [GlobalSetup(Target = nameof(StillLobby))]
+    public void EnterLobby() => lobby = SampleLobby.Enter();
 
     [GlobalSetup(Target = nameof(RunningTweens))]
     public void StartTweens()
@@ -43,12 +47,16 @@ public class FrameAllocations
     public void Stop()
     {
         window?.Dispose();
+        lobby?.Dispose();
         loop?.Dispose();
-        (window, loop) = (null, null);
+        (window, lobby, loop) = (null, null, null);
     }
 
     [Benchmark]
     public void StillWindow() => window!.Frame();
+
+    [Benchmark]
+    public void StillLobby() => lobby!.Frame();
 
     [Benchmark]
     public void RunningTweens() => loop!.Frame();
@@ -59,12 +67,30 @@ public class FrameAllocations
     [Benchmark]
     public void BusPost() => SysNotify.Instance.Notify(Bus.Channel, "MsgOnBench", this);
 
+    /// <summary>The bytes that this thread allocates over so many frames, after as many to warm up.</summary>
+    public static long AllocatedOver(int frames, Action frame)
+    {
+        for (var warmUp = 0; warmUp < frames; warmUp++)
+            frame();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var counted = 0; counted < frames; counted++)
+            frame();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     /// <summary>Counts, with the thread's own counter, what many frames of each kind allocate, and prints it.</summary>
     public static void Report(TextWriter output)
     {
         output.WriteLine($"Bytes allocated over {CheckedFrames} frames, after as many to warm up:");
         using (var still = new WindowLoop())
             output.WriteLine($"  still window:    {still.AllocatedOver(CheckedFrames)}");
+
+        using (var lobby = SampleLobby.Enter())
+        {
+            output.WriteLine($"  still lobby:     {lobby.AllocatedOver(CheckedFrames)}");
+            lobby.SaveFrame();
+        }
 
         using (var tweens = new FrameLoop())
         {

@@ -44,11 +44,5 @@ public sealed class WindowLoop : GameTest
 
     public void Frame() => Step();
 
-    public long AllocatedOver(int frames)
-    {
-        Step(frames);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Step(frames);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
+    public long AllocatedOver(int frames) => FrameAllocations.AllocatedOver(frames, Frame);
 }

@@ -6,6 +6,9 @@ namespace Framework.UI.Rtl;
 /// <summary>Answers, for one component, how text is shown in the current language, and tells of every change.</summary>
 public static class RtlLocaleContext
 {
+    // The scopes above a component, found anew at each layout of its label: kept empty between look-ups.
+    private static readonly List<RtlScope> Scopes = [];
+
     private static Localization.OnLocalize? configurationChanged;
 
     static RtlLocaleContext() => StaticState.OnReset(() => (DefaultConfiguration, configurationChanged) = (null, null));
@@ -71,7 +74,8 @@ public static class RtlLocaleContext
     {
         RtlLanguageConfig? configuration = null;
         var direction = LocalizedDirection.Inherit;
-        foreach (var scope in owner.SceneObject.GetComponentsInParents<RtlScope>(includeInactive: true))
+        owner.SceneObject.GetComponentsInParents(includeInactive: true, Scopes);
+        foreach (var scope in Scopes)
         {
             if (!scope.IsActiveAndEnabled)
                 continue;
@@ -81,6 +85,7 @@ public static class RtlLocaleContext
                 direction = scope.Direction;
         }
 
+        Scopes.Clear();
         return (configuration, direction);
     }
 }

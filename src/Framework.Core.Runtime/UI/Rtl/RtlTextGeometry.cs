@@ -15,6 +15,14 @@ public sealed partial class RtlTextGeometry
     private readonly List<RtlCaretStop> stops = [];
     private readonly List<RtlVisualCell> cells = [];
 
+    // Kept from one layout to the next, so that a label that is only laid out again, as an animated one is, allocates
+    // nothing here.
+    private readonly List<Group> made = [];
+    private readonly List<Group> groups = [];
+    private readonly List<Group> line = [];
+    private byte[] levels = [];
+    private Group[] items = [];
+
     /// <summary>Ordered by line, then from left to right.</summary>
     public IReadOnlyList<RtlCaretStop> Stops => stops;
 
@@ -31,24 +39,23 @@ public sealed partial class RtlTextGeometry
             return;
 
         var paragraphLevel = (byte)(rtl ? 1 : 0);
-        var groups = FindGroups(info, shaping, paragraphLevel);
+        FindGroups(info, shaping, paragraphLevel);
         for (int first = 0, end; first < groups.Count; first = end)
         {
             end = first + 1;
             while (end < groups.Count && groups[end].Line == groups[first].Line)
                 end++;
 
-            var line = groups.GetRange(first, end - first);
+            line.Clear();
+            for (var g = first; g < end; g++)
+                line.Add(groups[g]);
             Measure(line, info);
             LevelWhitespace(line, shaping.Plain, paragraphLevel);
             Reorder(line);
             Place(line, info);
         }
 
-        // Stable, so that stops at one x keep the order in which the line gave them.
-        var sorted = stops.OrderBy(stop => stop.Line).ThenBy(stop => stop.Bottom.X).ToList();
-        stops.Clear();
-        stops.AddRange(sorted);
+        SortStops();
         RemoveDuplicateStops();
     }
 
@@ -64,9 +71,9 @@ public sealed partial class RtlTextGeometry
         && shaping.Plain[plainIndex] is '\u0627' or '\u0623' or '\u0625' or '\u0622';
 
     // A group is a grapheme cluster on one line; a lam-alef ligature makes one of two.
-    private static List<Group> FindGroups(TextLayout info, RtlTextShaping shaping, byte paragraphLevel)
+    private void FindGroups(TextLayout info, RtlTextShaping shaping, byte paragraphLevel)
     {
-        var groups = new List<Group>();
+        groups.Clear();
         var (textLength, plainLength) = (shaping.Display.Length, shaping.Plain.Length);
         var lastCluster = -1;
         for (var i = 0; i < info.Characters.Length; i++)
@@ -91,26 +98,29 @@ public sealed partial class RtlTextGeometry
             }
             else
             {
-                groups.Add(new()
-                {
-                    First = i,
-                    Last = i,
-                    Start = s,
-                    End = Math.Min(textLength, s + n),
-                    PlainStart = cluster,
-                    PlainEnd = Math.Min(plainLength, p + n),
-                    Line = character.Line,
-                    Level = p < shaping.Levels.Length ? shaping.Levels[p] : paragraphLevel,
-                    OldLeft = character.Origin,
-                    Bottom = character.Descender,
-                    Top = character.Ascender,
-                });
+                var group = NextGroup();
+                (group.First, group.Last, group.Start, group.End) = (i, i, s, Math.Min(textLength, s + n));
+                (group.PlainStart, group.PlainEnd) = (cluster, Math.Min(plainLength, p + n));
+                group.Line = character.Line;
+                group.Level = p < shaping.Levels.Length ? shaping.Levels[p] : paragraphLevel;
+                (group.OldLeft, group.Width) = (character.Origin, 0);
+                (group.Bottom, group.Top) = (character.Descender, character.Ascender);
+                groups.Add(group);
             }
 
             lastCluster = cluster;
         }
+    }
 
-        return groups;
+    // One of the groups of earlier layouts, emptied, or else a new one.
+    private Group NextGroup()
+    {
+        if (groups.Count == made.Count)
+            made.Add(new());
+
+        var group = made[groups.Count];
+        group.Boundaries.Clear();
+        return group;
     }
 
     private static void Measure(List<Group> line, TextLayout info)
@@ -142,18 +152,25 @@ public sealed partial class RtlTextGeometry
         }
     }
 
-    private static void Reorder(List<Group> line)
+    private void Reorder(List<Group> line)
     {
-        var levels = line.Select(group => group.Level).ToArray();
-        var items = line.ToArray();
-        Bidi.Reorder(levels, items.AsSpan());
-        line.Clear();
-        line.AddRange(items);
+        var count = line.Count;
+        if (items.Length < count)
+            (levels, items) = (new byte[count * 2], new Group[count * 2]);
+
+        for (var g = 0; g < count; g++)
+            (levels[g], items[g]) = (line[g].Level, line[g]);
+        Bidi.Reorder(levels.AsSpan(0, count), items.AsSpan(0, count));
+        for (var g = 0; g < count; g++)
+            line[g] = items[g];
     }
 
     private void Place(List<Group> line, TextLayout info)
     {
-        var x = line.Min(group => group.OldLeft);
+        var x = float.PositiveInfinity;
+        foreach (var group in line)
+            x = Math.Min(x, group.OldLeft);
+
         foreach (var group in line)
         {
             var delta = x - group.OldLeft;
@@ -184,6 +201,23 @@ public sealed partial class RtlTextGeometry
             cells.Add(new(group.Boundaries[k], group.Boundaries[k + 1], group.Line,
                 Math.Min(stopX, nextX), Math.Max(stopX, nextX), group.Bottom, group.Top, isRightToLeft));
         }
+    }
+
+    // By line, then by x; stable, so that stops at one x keep the order in which the line gave them. The stops come
+    // nearly in that order already, which an insertion sort goes through in one pass.
+    private void SortStops()
+    {
+        for (var i = 1; i < stops.Count; i++)
+        {
+            var stop = stops[i];
+            var j = i;
+            for (; j > 0 && Follows(stops[j - 1], stop); j--)
+                stops[j] = stops[j - 1];
+            stops[j] = stop;
+        }
+
+        static bool Follows(RtlCaretStop before, RtlCaretStop stop) =>
+            before.Line > stop.Line || (before.Line == stop.Line && before.Bottom.X > stop.Bottom.X);
     }
 
     private void RemoveDuplicateStops()

@@ -17,6 +17,8 @@ public static class ViewLocalization
         "yi",
     ];
 
+    private static Answer? lastAnswer;
+
     /// <summary>Raised at every change of language.</summary>
     public static event Localization.OnLocalize Changed
     {
@@ -33,6 +35,18 @@ public static class ViewLocalization
         if (string.IsNullOrWhiteSpace(languageCode))
             return false;
 
+        // Asked at every layout of a label, nearly always for the current language: the last answer is kept, since
+        // finding it anew makes strings and may ask the system's cultures.
+        if (lastAnswer is { } last && string.Equals(last.Code, languageCode, StringComparison.Ordinal))
+            return last.IsRightToLeft;
+
+        var isRightToLeft = Find(languageCode);
+        lastAnswer = new(languageCode, isRightToLeft);
+        return isRightToLeft;
+    }
+
+    private static bool Find(string languageCode)
+    {
         var tag = languageCode.Trim().Replace('_', '-');
         var parts = tag.Split('-');
         foreach (var part in parts.AsSpan(1))
@@ -65,4 +79,6 @@ public static class ViewLocalization
             return false;
         }
     }
+
+    private sealed record Answer(string Code, bool IsRightToLeft);
 }

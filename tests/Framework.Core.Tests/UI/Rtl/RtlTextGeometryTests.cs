@@ -67,4 +67,25 @@ public sealed class RtlTextGeometryTests : RtlTest
         Assert.Equal([3, 2, 1, 0, 11, 10, 9, 8, 7, 5, 6], VisualOrder(rtl.TextComponent!));
         Assert.Equal(rtl.CaretStops.OrderBy(stop => stop.Line).ThenBy(stop => stop.Bottom.X), rtl.CaretStops);
     }
+
+    [Theory]
+    [InlineData("en", "Start here!")]
+    [InlineData("ar", Hello + " 12 ab.\n" + Shalom + " cd")]
+    public void A_label_laid_out_again_at_another_width_allocates_nothing(string language, string text)
+    {
+        SetLanguage(language);
+        var rtl = AddLabel(text, height: 120);
+        var rect = rtl.TextComponent!.RectTransform;
+        var order = VisualOrder(rtl.TextComponent);
+
+        Assert.Equal(0, AllocatedBy(() =>
+        {
+            rect.SizeDelta = new(500, 120);
+            rtl.TextComponent.EnsureLayout();
+            rect.SizeDelta = new(600, 120);
+            rtl.TextComponent.EnsureLayout();
+        }));
+        Assert.Equal(order, VisualOrder(rtl.TextComponent));
+        Assert.Equal(rtl.CaretStops.OrderBy(stop => stop.Line).ThenBy(stop => stop.Bottom.X), rtl.CaretStops);
+    }
 }
