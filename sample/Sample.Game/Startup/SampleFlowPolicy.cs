@@ -46,20 +46,8 @@ public sealed partial class SampleFlowPolicy : StageFlowPolicy
     }
 
     // The framework only logs an abort. The player is told, and may go back to the start.
-    public override void OnStageAbort(Stage? stage, string reason) => WinMsgError.Show(new()
-    {
-        title = "Stage Error",
-        content = reason,
-        button1 = "Retry",
-        button2 = "Quit",
-        callback = retry =>
-        {
-            if (retry)
-                MgrStage.Instance.BuildStart();
-            else
-                Ambra.Hosting.Application.Quit();
-        },
-    });
+    public override void OnStageAbort(Stage? stage, string reason) => QuitOrRetryBox.Show(
+        BootstrapDialogKind.Error, "Stage Error", reason, "Retry", () => MgrStage.Instance.BuildStart());
 
     private static StageConfigData StageInit()
     {

@@ -219,21 +219,8 @@ public sealed class WinLobby : ViewWindow
     private static void TellSignedOut(string reason)
     {
         Log.Info("[WinLobby] Signed out:", reason);
-        WinMsgError.Show(new()
-        {
-            kind = BootstrapDialogKind.Network,
-            title = "Signed out",
-            content = reason,
-            button1 = "Sign in",
-            button2 = "Quit",
-            callback = signIn =>
-            {
-                if (signIn)
-                    MgrChannel.Instance.Logout();
-                else
-                    Ambra.Hosting.Application.Quit();
-            },
-        });
+        QuitOrRetryBox.Show(
+            BootstrapDialogKind.Network, "Signed out", reason, "Sign in", () => MgrChannel.Instance.Logout());
     }
 
     private void Recover()
