@@ -12,6 +12,12 @@ public sealed class SessionAdapter(Action<Action<Credentials?>> signIn) : IOnlin
     private IReadOnlyDictionary<long, string>? gateways;
     private int identityVersion;
 
+    // A heartbeat goes every few seconds for as long as the player plays: its message and callback are made once.
+    private static readonly HeartbeatRequest Heartbeat = new();
+    private static readonly string HeartbeatReplyName = typeof(HeartbeatReply).FullName!;
+    private Action<byte[]>? heartbeatAnswered;
+    private OnlineSessionContext? pinging;
+
     public NetworkConnectOptions? ConnectOptions => null;
 
     public float HeartbeatIntervalSeconds { get; private set; }
@@ -63,8 +69,11 @@ public sealed class SessionAdapter(Action<Action<Credentials?>> signIn) : IOnlin
     // The server pushes all that the game needs.
     public void Prepare(OnlineSessionContext context) => context.Complete();
 
-    public void Ping(OnlineSessionContext context) =>
-        Ask<HeartbeatReply>(context, new HeartbeatRequest(), _ => context.Complete());
+    public void Ping(OnlineSessionContext context)
+    {
+        pinging = context;
+        context.Send(Heartbeat, HeartbeatReplyName, heartbeatAnswered ??= OnHeartbeatAnswered);
+    }
 
     public OnlineSessionResult? ClassifySignal(ProtoRouteInfo route, byte[] packet) => route.name == nameof(Kicked)
         ? OnlineSessionResult.Fail(OnlineSessionFailureKind.Kicked, "The account has entered from somewhere else.")
@@ -77,6 +86,15 @@ public sealed class SessionAdapter(Action<Action<Credentials?>> signIn) : IOnlin
             reply.MergeFrom(packet.AsSpan(MgrConnection.Instance.PayloadOffset));
             answered(reply);
         });
+
+    // The session passes on only the answer to the heartbeat that is under way. An empty reply needs no parsing.
+    private void OnHeartbeatAnswered(byte[] packet)
+    {
+        var payload = packet.AsSpan(MgrConnection.Instance.PayloadOffset);
+        if (!payload.IsEmpty)
+            HeartbeatReply.Parser.ParseFrom(payload);
+        pinging!.Complete();
+    }
 
     private static void End(OnlineSessionContext context, Refusal refusal, string? token = null)
     {

@@ -45,7 +45,8 @@ public static class EngineLog
     [StackTraceHidden]
     private static string CallerTrace() => new StackTrace(fNeedFileInfo: true).ToString().TrimEnd();
 
-    private static void Write(LogEntry entry)
+    /// <summary>Logs an entry as it stands: one made once serves a line that is logged again and again.</summary>
+    public static void Write(LogEntry entry)
     {
         if (Host.Running is { } host)
             host.Log.Write(entry);

@@ -16,8 +16,12 @@ internal sealed class LogRouter(Action<LogEntry> sink, MainThread mainThread)
         if (mainThread.IsCurrent)
             Raise(entry);
         else
-            mainThread.Post(() => Raise(entry));
+            RaiseLater(entry);
     }
+
+    // Apart, because a lambda that captures the entry in Write would cost every entry its closure, also on the main
+    // thread.
+    private void RaiseLater(LogEntry entry) => mainThread.Post(() => Raise(entry));
 
     // Every failure ends in the log, so a failure of the log itself, such as a full disk, has to end here.
     private void WriteToSink(LogEntry entry)

@@ -15,7 +15,12 @@ public sealed partial class WebSocketClient
     // Roughly what a queued message costs beside its bytes, so that a flood of empty ones is held back too.
     private const int MessageOverheadBytes = 128;
 
-    private readonly Channel<byte[]> outbox = Channel.CreateUnbounded<byte[]>(new() { SingleReader = true });
+    // The copies of what is sent, so that a steady exchange of messages does not make new arrays on the main thread.
+    // The pool is not tied to a thread: the main thread takes them and the thread pool gives them back.
+    private static readonly ArrayPool<byte> SendBuffers = ArrayPool<byte>.Create();
+
+    private readonly Channel<ArraySegment<byte>> outbox =
+        Channel.CreateUnbounded<ArraySegment<byte>>(new() { SingleReader = true });
     private readonly ConcurrentQueue<Action> inbox = new();
     private readonly TaskCompletionSource closeRequested = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly CancellationTokenSource cancellation = new();
@@ -49,7 +54,10 @@ public sealed partial class WebSocketClient
         try
         {
             await foreach (var message in outbox.Reader.ReadAllAsync(cancellation.Token))
+            {
                 await socket.SendAsync(message, WebSocketMessageType.Binary, endOfMessage: true, cancellation.Token);
+                SendBuffers.Return(message.Array!);
+            }
 
             await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", cancellation.Token);
         }

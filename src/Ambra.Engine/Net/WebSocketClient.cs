@@ -71,7 +71,9 @@ public sealed partial class WebSocketClient : IConnection
         if (!IsOpen)
             throw new InvalidOperationException("The socket is not open.");
 
-        outbox.Writer.TryWrite(message.ToArray());
+        var copy = SendBuffers.Rent(message.Length);
+        message.CopyTo(copy);
+        outbox.Writer.TryWrite(new(copy, 0, message.Length));
     }
 
     /// <summary>

@@ -20,6 +20,9 @@ public static class Log
     [Conditional("AMBRA_EDITOR")]
     public static void Debug(params object?[]? values) => Info(values);
 
+    /// <summary>The entry that <see cref="Info"/> would log, to be logged as often as needed with one call.</summary>
+    public static LogEntry InfoEntry(params object?[]? values) => new(LogType.Info, Build(values), "", null);
+
     private static string Build(object?[]? values)
     {
         var line = new StringBuilder();

@@ -30,8 +30,14 @@ public class TestRouter : IProtoRouter
 
     public virtual bool TryGetId(string name, out int id)
     {
-        id = FirstId + Messages.FindIndex(type => type.FullName == name);
-        return id >= FirstId;
+        // A loop, not a search with a lambda, so that a send allocates no closure of the test's own.
+        for (id = FirstId; id < FirstId + Messages.Count; id++)
+        {
+            if (Messages[id - FirstId].FullName == name)
+                return true;
+        }
+
+        return false;
     }
 
     public bool TryGetRouteInfo(int id, out ProtoRouteInfo route)

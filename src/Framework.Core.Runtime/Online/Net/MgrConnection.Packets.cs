@@ -19,15 +19,28 @@ public sealed partial class MgrConnection
 
     private bool SupportsRequestHandles => router is not IProtoPacketFormat { SupportsRequestHandles: false };
 
+    // Our own transport copies a packet before its Send returns, so that array can carry the next packet of its
+    // length; any other transport may keep what it is given. A send from inside this one finds none and makes its own.
+    private byte[]? sparePacket;
+
     private byte[] BuildPacket(int messageId, int handle, IMessage message)
     {
         var offset = PayloadOffset;
-        var packet = new byte[offset + message.CalculateSize()];
+        var length = offset + message.CalculateSize();
+        var packet = sparePacket?.Length == length ? sparePacket : new byte[length];
+        sparePacket = null;
+        packet.AsSpan(0, offset).Clear();
         BinaryPrimitives.WriteInt32LittleEndian(packet, messageId);
         if (SupportsRequestHandles)
             BinaryPrimitives.WriteInt32LittleEndian(packet.AsSpan(HandleOffset), handle);
         message.WriteTo(packet.AsSpan(offset));
         return packet;
+    }
+
+    private void Reuse(byte[] packet)
+    {
+        if (connection is ConnectionWS)
+            sparePacket = packet;
     }
 
     private void OnReceive(byte[]? packet)

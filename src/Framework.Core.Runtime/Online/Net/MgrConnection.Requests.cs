@@ -12,6 +12,9 @@ public sealed partial class MgrConnection
     public const float RequestTimeoutSeconds = 10;
 
     private readonly Dictionary<int, SendOption> handle2option = [];
+
+    // A request's line is the same each time it is sent, and a heartbeat sends one every few seconds.
+    private readonly Dictionary<string, LogEntry> requestLines = new(StringComparer.Ordinal);
     private int id = 10_000;
 
     private Action<object?> RequestTimeoutCallback => field ??= option => OnRequestTimeout((SendOption)option!);
@@ -32,14 +35,18 @@ public sealed partial class MgrConnection
         Send(SendOption.Get(message, success, fail), sessionRequest: false);
     }
 
-    private static void CompleteFailure(SendOption option)
+    private void CompleteFailure(SendOption option)
     {
-        var fail = option.fail;
+        var (fail, handshake) = (option.fail, option.sessionVersion);
         option.Dispose();
-        fail?.Invoke();
+        if (handshake != 0)
+            FailHandshake(handshake);
+        else
+            fail?.Invoke();
     }
 
-    private static void CompleteFailureSafely(SendOption option) => Guarded.Call(CompleteFailure, option);
+    private void CompleteFailureSafely(SendOption option) =>
+        Guarded.Call(static failing => failing.manager.CompleteFailure(failing.option), (manager: this, option));
 
     private void Send(SendOption option, bool sessionRequest)
     {
@@ -89,14 +96,23 @@ public sealed partial class MgrConnection
 
     private void AddPending(SendOption request)
     {
-        Log.Info($"Request: [{request.Name}]");
+        LogRequest(request.Name);
         handle2option[request.handle] = request;
         request.timeout = Tick.Delay(RequestTimeoutSeconds, RequestTimeoutCallback, request);
     }
 
+    private void LogRequest(string name)
+    {
+        if (!requestLines.TryGetValue(name, out var line))
+            requestLines.Add(name, line = Log.InfoEntry($"Request: [{name}]"));
+        EngineLog.Write(line);
+    }
+
     private void Transmit(byte[] packet, SendOption option)
     {
-        if (connection is null || !connection.Send(packet))
+        var isTaken = connection is not null && connection.Send(packet);
+        Reuse(packet);
+        if (!isTaken)
         {
             handle2option.Remove(option.handle);
             CompleteFailure(option);
@@ -137,6 +153,7 @@ public sealed partial class MgrConnection
 
         var requests = handle2option.Values.OrderBy(static request => request.handle).ToList();
         handle2option.Clear();
-        requests.ForEach(CompleteFailureSafely);
+        foreach (var request in requests)
+            CompleteFailureSafely(request);
     }
 }

@@ -16,6 +16,9 @@ public sealed partial class MgrConnection
         public int generation;
         public Tick? timeout;
 
+        /// <summary>For a session's handshake, the number of that send; 0 for any other message.</summary>
+        public long sessionVersion;
+
         private static readonly Stack<SendOption> pool = new();
 
         private bool disposed;
@@ -40,7 +43,7 @@ public sealed partial class MgrConnection
             if (SysTick.TryGetActiveInstance(out var scheduler))
                 scheduler.RemoveTick(timeout);
             (message, success, fail, timeout) = (null, null, null, null);
-            (handle, generation, disposed) = (0, 0, true);
+            (handle, generation, sessionVersion, disposed) = (0, 0, 0, true);
             pool.Push(this);
         }
     }

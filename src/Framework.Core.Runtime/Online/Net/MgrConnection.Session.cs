@@ -58,14 +58,16 @@ public sealed partial class MgrConnection
 
         (sessionExpectedResponse, sessionExpectedHandle) = (expectedResponse, 0);
         (sessionResponse, sessionFailure) = (response, fail);
-        var version = ++sessionRequestVersion;
-        Send(SendOption.Get(message, success: null, FailThisHandshake), sessionRequest: true);
+        var handshake = SendOption.Get(message, success: null, fail: null);
+        handshake.sessionVersion = ++sessionRequestVersion;
+        Send(handshake, sessionRequest: true);
+    }
 
-        void FailThisHandshake()
-        {
-            if (sessionRequestVersion == version)
-                ClearSessionResponse(invokeFailure: true);
-        }
+    // What fails a handshake's message fails the handshake, unless a later one has taken its place.
+    private void FailHandshake(long version)
+    {
+        if (sessionRequestVersion == version)
+            ClearSessionResponse(invokeFailure: true);
     }
 
     private bool TryEndHandshake(ProtoRouteInfo route, int handle, byte[] packet)

@@ -122,7 +122,7 @@ public sealed partial class OnlineSession
             return;
 
         if (float.IsFinite(interval) && interval > 0)
-            heartbeatTimer.Delay(interval, Ping);
+            heartbeatTimer.Delay(interval, ping);
         else
             FailCurrent(Fail(Protocol, "A finite positive heartbeat interval is required."));
     }
@@ -130,7 +130,11 @@ public sealed partial class OnlineSession
     private void Ping()
     {
         var heartbeat = NewContext(heartbeat: true);
-        FailWhenOverdue(heartbeatTimeout, heartbeat, "The server heartbeat timed out.");
-        RunStep(heartbeat, adapter.Ping);
+        heartbeatTimeout.Delay(PhaseTimeoutSeconds, heartbeatOverdue);
+        RunStep(heartbeat, static (heartbeat, adapter) => adapter.Ping(heartbeat), adapter);
     }
+
+    // The heartbeat's time-out goes with the heartbeat it was armed for: retiring one removes the other.
+    private void HeartbeatOverdue() =>
+        heartbeatContext?.Fail(OnlineSessionFailureKind.Timeout, "The server heartbeat timed out.");
 }

@@ -18,33 +18,46 @@ public sealed partial class OnlineSession
 
     private OnlineSessionContext? context;
     private OnlineSessionContext? heartbeatContext;
+    private Handshake? spareHandshake;
 
     internal bool IsCurrent(OnlineSessionContext step) =>
         !ending && IsStillAt(step.Generation) && (step == context || step == heartbeatContext);
 
     internal void SendHandshake(
-        OnlineSessionContext step, IMessage message, string expectedResponse, Action<byte[]> response, Action? fail)
+        OnlineSessionContext step, IMessage message, string expectedResponse, Action<byte[]> response, Action? fail) =>
+        RunPhase(step, static (step, send) => send.Session.BeginHandshake(step, send), new HandshakeSend(
+            this, message, expectedResponse, response, fail));
+
+    private void BeginHandshake(OnlineSessionContext step, HandshakeSend send)
     {
-        RunPhase(step, _ => connection.SendSession(this, message, expectedResponse, OnResponse, OnFailure));
-
-        void OnResponse(byte[] packet) => RunPhase(step, _ => response(packet));
-
-        void OnFailure()
+        // A record that the connection still holds stays with it; the next one is made anew.
+        var handshake = spareHandshake is { IsFree: true } free ? free : spareHandshake = new(this);
+        handshake.Begin(step, send.Response, send.Fail);
+        try
         {
-            if (step.IsCurrent)
-                Guarded.Raise(fail);
-            step.Fail(Transport, "The session request was not confirmed.");
+            connection.SendSession(this, send.Message, send.ExpectedResponse, handshake.OnResponse, handshake.OnFailure);
+        }
+        catch
+        {
+            handshake.End();
+            throw;
         }
     }
 
     /// <summary>Does a current step's work, and makes an exception the step's failure.</summary>
     private static void RunStep(
-        OnlineSessionContext step, Action<OnlineSessionContext> work, OnlineSessionFailureKind faultKind = Protocol)
+        OnlineSessionContext step, Action<OnlineSessionContext> work, OnlineSessionFailureKind faultKind = Protocol) =>
+        RunStep(step, static (step, work) => work(step), work, faultKind);
+
+    /// <inheritdoc cref="RunStep(OnlineSessionContext, Action{OnlineSessionContext}, OnlineSessionFailureKind)"/>
+    private static void RunStep<TState>(
+        OnlineSessionContext step, Action<OnlineSessionContext, TState> work, TState state,
+        OnlineSessionFailureKind faultKind = Protocol)
     {
         try
         {
             if (step.IsCurrent)
-                work(step);
+                work(step, state);
         }
         catch (Exception fault)
         {
@@ -60,11 +73,15 @@ public sealed partial class OnlineSession
         timer.Delay(PhaseTimeoutSeconds, () => step.Fail(OnlineSessionFailureKind.Timeout, message));
 
     /// <summary>Like <see cref="RunStep"/>, and counts as progress. A heartbeat keeps its one deadline.</summary>
-    private void RunPhase(OnlineSessionContext step, Action<OnlineSessionContext> work)
+    private void RunPhase(OnlineSessionContext step, Action<OnlineSessionContext> work) =>
+        RunPhase(step, static (step, work) => work(step), work);
+
+    /// <inheritdoc cref="RunPhase(OnlineSessionContext, Action{OnlineSessionContext})"/>
+    private void RunPhase<TState>(OnlineSessionContext step, Action<OnlineSessionContext, TState> work, TState state)
     {
         if (step is { IsCurrent: true, IsHeartbeat: false })
             ArmTimeout(step);
-        RunStep(step, work);
+        RunStep(step, work, state);
     }
 
     private void ArmTimeout(OnlineSessionContext step) =>
@@ -78,7 +95,7 @@ public sealed partial class OnlineSession
     {
         (step.IsHeartbeat ? heartbeatTimeout : phaseTimeout).Remove();
         (step.IsHeartbeat ? ref heartbeatContext : ref context) = null;
-        return Survives(step.Dispose);
+        return Survives(static step => step.Dispose(), step);
     }
 
     /// <summary>Gives up all that is under way. False if the dispose actions have overtaken the caller.</summary>

@@ -18,6 +18,10 @@ public sealed partial class OnlineSession : IOnlineSession, IDisposable
 {
     private readonly IOnlineSessionAdapter adapter;
     private readonly MgrConnection connection;
+
+    // The heartbeat's own callbacks, made once: it runs all the time the session is ready.
+    private readonly Action ping;
+    private readonly Action heartbeatOverdue;
     private Action<OnlineSessionResult>? operationDone;
     private OnlineSessionResult? failure;
     private bool ending;
@@ -35,6 +39,7 @@ public sealed partial class OnlineSession : IOnlineSession, IDisposable
             throw new InvalidOperationException("An online session already owns the connection.");
 
         (this.adapter, connection) = (adapter, MgrConnection.Instance);
+        (ping, heartbeatOverdue) = (Ping, HeartbeatOverdue);
         if (router is not null && (connection.Router ??= router).GetType() != router.GetType())
             throw new InvalidOperationException("A different protocol router is already installed.");
         if (!connection.TryAcquireSession(this))
@@ -143,10 +148,13 @@ public sealed partial class OnlineSession : IOnlineSession, IDisposable
     private bool IsStillAt(int generation) => !disposed && Generation == generation;
 
     /// <summary>Runs something that reaches game code. False if that code has overtaken the caller.</summary>
-    private bool Survives(Action work)
+    private bool Survives(Action work) => Survives(static work => work(), work);
+
+    /// <inheritdoc cref="Survives(Action)"/>
+    private bool Survives<TState>(Action<TState> work, TState state)
     {
         var generation = Generation;
-        work();
+        work(state);
         return IsStillAt(generation);
     }
 

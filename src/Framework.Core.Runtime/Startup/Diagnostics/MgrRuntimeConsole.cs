@@ -164,7 +164,27 @@ public sealed partial class MgrRuntimeConsole : MonoSingleton<MgrRuntimeConsole>
         base.OnDestroy();
     }
 
-    private void Capture(LogEntry entry) => AddLine(PrefixOf(entry.Type) + entry.Message);
+    private void Capture(LogEntry entry)
+    {
+        var prefix = PrefixOf(entry.Type);
+        AddLine(KeptLine(prefix, entry.Message) ?? prefix + entry.Message);
+    }
+
+    // A line that comes again and again, such as each heartbeat's request, takes the copy that is still kept.
+    private string? KeptLine(string prefix, string message)
+    {
+        for (var index = logs.Count - 1; index >= 0; index--)
+        {
+            var line = logs[index];
+            if (line.Length == prefix.Length + message.Length && line.StartsWith(prefix, StringComparison.Ordinal)
+                && line.AsSpan(prefix.Length).SequenceEqual(message))
+            {
+                return line;
+            }
+        }
+
+        return null;
+    }
 
     private static string PrefixOf(LogType type) => type switch
     {

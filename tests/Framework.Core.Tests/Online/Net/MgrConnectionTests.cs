@@ -1,4 +1,5 @@
 using System.Net.WebSockets;
+using Ambra.Logging;
 using Ambra.Net;
 using Ambra.Scenes;
 using Framework.Online.Net;
@@ -52,6 +53,27 @@ public sealed class MgrConnectionTests : ServerTest
 
         Assert.Equal(["b: for b", "a: for a"], outcomes);
         Assert.Equal(["for c"], Inbox);
+    }
+
+    [Fact]
+    public void A_request_sent_while_another_is_being_logged_leaves_both_packets_whole()
+    {
+        var peer = Open();
+        Ask("ab");
+        NextPacket(peer);
+        var isNested = false;
+        EngineLog.Logged += entry =>
+        {
+            if (!isNested && entry.Message.StartsWith("Request: [", StringComparison.Ordinal))
+            {
+                isNested = true;
+                Ask("cd");
+            }
+        };
+
+        Ask("ef");
+
+        Assert.Equal(["cd", "ef"], new[] { TestRouter.TextOf(NextPacket(peer)), TestRouter.TextOf(NextPacket(peer)) });
     }
 
     [Fact]

@@ -37,6 +37,28 @@ public sealed class OnlineSessionTests : SessionTest
     }
 
     [Fact]
+    public void A_heartbeat_and_its_answer_allocate_only_the_heartbeats_own_step_on_the_main_thread()
+    {
+        // Each heartbeat is a step of its own, so that what is done through an earlier one is ignored.
+        var stepBytes = AllocatedBy(() => new OnlineSessionContext(Session, isHeartbeat: true));
+        var gateway = LogInAndEnter();
+        var steady = new SteadyHeartbeat();
+        Adapter.OwnStep = steady.Ping;
+        var requestLine = $"Request: [{typeof(Ask).FullName}]";
+        var requestsLogged = InfoLines.Count(line => line == requestLine);
+        var allocated = 0L;
+        for (var beat = 1; beat <= 6; beat++)
+        {
+            var framesAllocated = Beat(gateway, steady, beat);
+            if (beat > 3)
+                allocated += framesAllocated;
+        }
+
+        Assert.Equal((3 * stepBytes, 6, Ready), (allocated, steady.Answers, Session.State));
+        Assert.Equal(requestsLogged + 6, InfoLines.Count(line => line == requestLine));
+    }
+
+    [Fact]
     public void Reconnects_after_one_two_and_four_seconds_and_then_leaves_it_to_a_retry()
     {
         var gateway = LogInAndEnter();
@@ -333,4 +355,55 @@ public sealed class OnlineSessionTests : SessionTest
     }
 
     private sealed class OtherRouter : TestRouter;
+
+    // Steps the clock to the heartbeat, lets the server answer it, and gives what those frames allocated.
+    private long Beat(Peer gateway, SteadyHeartbeat steady, int beat)
+    {
+        var allocated = 0L;
+        while (steady.Pings < beat)
+            allocated += Counted(() => Step());
+
+        byte[]? packet;
+        while (!gateway.Received.TryDequeue(out packet))
+            allocated += Counted(Host.Step);
+
+        Assert.Equal("ping", TestRouter.TextOf(packet));
+        gateway.Reply(packet);
+        while (steady.Answers < beat)
+            allocated += Counted(Host.Step);
+
+        return allocated;
+    }
+
+    private static long Counted(Action work)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        work();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    // Sends the same message with the same callback every time, as a game does that keeps its frames free of garbage.
+    private sealed class SteadyHeartbeat
+    {
+        private static readonly Ask Heartbeat = new() { Text = "ping" };
+        private static readonly string AnswerName = typeof(Answer).FullName!;
+        private readonly Action<byte[]> answered;
+        private OnlineSessionContext? beat;
+
+        public SteadyHeartbeat() => answered = _ =>
+        {
+            Answers++;
+            beat!.Complete();
+        };
+
+        public int Pings { get; private set; }
+
+        public int Answers { get; private set; }
+
+        public void Ping(OnlineSessionContext context)
+        {
+            (beat, Pings) = (context, Pings + 1);
+            context.Send(Heartbeat, AnswerName, answered);
+        }
+    }
 }

@@ -43,8 +43,9 @@ public sealed class TestAdapter(Func<string, NetworkEndpoint> endpointOf) : IOnl
         if (OwnStep is not null)
             OwnStep(context);
         else
-            context.Send(new Ask { Text = text }, typeof(Answer).FullName!, Complete);
-
-        void Complete(byte[] reply) => context.Complete(TestRouter.TextOf(reply));
+            Ask(context, text);
     }
+
+    private static void Ask(OnlineSessionContext context, string text) => context.Send(
+        new Ask { Text = text }, typeof(Answer).FullName!, reply => context.Complete(TestRouter.TextOf(reply)));
 }
