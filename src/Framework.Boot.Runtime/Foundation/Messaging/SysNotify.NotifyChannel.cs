@@ -23,6 +23,9 @@ public sealed partial class SysNotify
 
         public int Count => observerCount - gaps;
 
+        /// <summary>The observer whose handler is running, unless it has left meanwhile.</summary>
+        private IObserver? current => currentPosition >= 0 ? observers[currentPosition] : null;
+
         public void Add(IObserver observer)
         {
             if (observerCount == observers.Length)
@@ -36,9 +39,7 @@ public sealed partial class SysNotify
                 return;
 
             // The running observer leaves from its own entry, even when it was added more than once.
-            var position = currentPosition >= 0 && observers[currentPosition] == observer
-                ? currentPosition
-                : PositionOf(observer);
+            var position = observer == current ? currentPosition : PositionOf(observer);
             if (position < 0)
                 return;
 
