@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Framework.Foundation.Messaging;
 
 /// <summary>A pooled, named message. From the moment it is posted it belongs to the bus.</summary>
@@ -15,6 +17,7 @@ public class NotifyMessage
             Pool<NotifyMessage>.Return(this);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private protected static T Take<T>(string name)
         where T : NotifyMessage, new()
     {

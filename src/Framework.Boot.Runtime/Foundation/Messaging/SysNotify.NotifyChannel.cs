@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Framework.Foundation.Messaging;
 
 public sealed partial class SysNotify
@@ -6,114 +8,137 @@ public sealed partial class SysNotify
     {
         private const int LongestDrain = 1002;
 
-        private readonly List<IObserver> observers = [];
+        // In order of addition. While the channel drains, a removed observer leaves a gap (null) that the walk skips,
+        // so that no entry moves under it; the gaps close once the drain is over.
+        private IObserver?[] observers = [];
+        private int observerCount;
+        private int gaps;
 
-        // The message being delivered heads the queue; only posts made meanwhile wait behind it.
+        // Only posts made during a delivery wait here; the message being delivered is the drain's own.
         private readonly Queue<NotifyMessage> messages = new();
-        private NotifyMessage? head;
-        private int currentPosition;
-        private bool bCurrentElementRemoved;
+        private bool draining;
 
-        public int Count => observers.Count;
+        // The entry whose handler is running, or -1 between handlers.
+        private int currentPosition = -1;
 
-        /// <summary>The observer whose handler is running: the walk's position keeps pointing at it.</summary>
-        private IObserver? current =>
-            head is not null && currentPosition < observers.Count ? observers[currentPosition] : null;
+        public int Count => observerCount - gaps;
 
-        public void Add(IObserver observer) => observers.Add(observer);
+        /// <summary>The observer whose handler is running, unless it has left meanwhile.</summary>
+        private IObserver? current => currentPosition >= 0 ? observers[currentPosition] : null;
 
-        public void Remove(IObserver observer)
+        public void Add(IObserver observer)
         {
-            if (observer == current)
-            {
-                bCurrentElementRemoved = true;
-                return;
-            }
+            if (observerCount == observers.Length)
+                Array.Resize(ref observers, Math.Max(4, observers.Length * 2));
+            observers[observerCount++] = observer;
+        }
 
-            var position = PositionOf(observer);
+        public void Remove(IObserver? observer)
+        {
+            if (observer is null)
+                return;
+
+            // The running observer leaves from its own entry, even when it was added more than once.
+            var position = observer == current ? currentPosition : PositionOf(observer);
             if (position < 0)
                 return;
 
-            // A running delivery must stay with its observer as the list closes up.
-            observers.RemoveAt(position);
-            if (position < currentPosition)
-                currentPosition--;
+            if (draining)
+            {
+                observers[position] = null;
+                gaps++;
+                return;
+            }
+
+            observerCount--;
+            Array.Copy(observers, position + 1, observers, position, observerCount - position);
+            observers[observerCount] = null;
         }
 
-        // A message stays at the head while it is delivered, which tells a nested post that the channel is busy.
         public void Notify(NotifyMessage message)
         {
-            if (head is null)
-            {
-                head = message;
-                Drain();
-            }
-            else
-            {
+            if (draining)
                 messages.Enqueue(message);
-            }
+            else
+                Drain(message);
         }
 
-        private void Drain()
+        private void Drain(NotifyMessage message)
         {
-            for (var delivered = 1; head is { } message; delivered++)
+            draining = true;
+            for (var delivered = 1; ; delivered++)
             {
                 Deliver(message);
-                if (messages.TryDequeue(out var next))
-                    head = next;
-                else
-                    head = null;
                 message.Dispose();
                 if (delivered == LongestDrain)
                 {
                     Log.Error("May be in dead loop");
-                    (head, currentPosition) = (null, 0);
                     messages.Clear();
+                    break;
                 }
+
+                if (!messages.TryDequeue(out message!))
+                    break;
             }
+
+            draining = false;
+            if (gaps > 0)
+                CloseGaps();
         }
 
         // One protected region for the whole list, entered again only after an observer has thrown.
         private void Deliver(NotifyMessage message)
         {
-            currentPosition = 0;
-            while (currentPosition < observers.Count)
+            var position = 0;
+            while (true)
             {
                 try
                 {
-                    DeliverFromCurrent(message);
+                    DeliverFrom(position, message);
+                    break;
                 }
                 catch (Exception exception)
                 {
                     Log.Error(exception.Message);
-                    MoveOn();
+                    position = currentPosition + 1;
+                }
+            }
+
+            currentPosition = -1;
+        }
+
+        // Kept out of the protected region, so that the walk's position and the message stay in registers.
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        private void DeliverFrom(int position, NotifyMessage message)
+        {
+            // The list's length is read before every step: observers added meanwhile get this message too.
+            for (; position < observerCount; position++)
+            {
+                if (observers[position] is { } observer)
+                {
+                    currentPosition = position;
+                    observer.OnNotify(message);
                 }
             }
         }
 
-        private void DeliverFromCurrent(NotifyMessage message)
+        private void CloseGaps()
         {
-            var list = observers;
-            while (currentPosition < list.Count)
+            var kept = 0;
+            for (var position = 0; position < observerCount; position++)
             {
-                bCurrentElementRemoved = false;
-                list[currentPosition].OnNotify(message);
-                MoveOn();
+                if (observers[position] is { } observer)
+                    observers[kept++] = observer;
             }
-        }
 
-        private void MoveOn()
-        {
-            if (bCurrentElementRemoved)
-                observers.RemoveAt(currentPosition);
-            else
-                currentPosition++;
+            Array.Clear(observers, kept, observerCount - kept);
+            (observerCount, gaps) = (kept, 0);
         }
 
         // By identity: an observer that merely equals this one is another observer.
         private int PositionOf(IObserver observer)
         {
-            for (var position = 0; position < observers.Count; position++)
+            for (var position = 0; position < observerCount; position++)
             {
                 if (observers[position] == observer)
                     return position;

@@ -14,8 +14,16 @@ public sealed partial class SysNotify : MonoSingleton<SysNotify>
 
     private readonly Dictionary<long, NotifyChannel> id2channel = [];
 
+    // The channel posted to last: posts tend to come in runs on one channel, and channels are never removed.
+    private NotifyChannel? lastChannel;
+    private long lastId;
+
     /// <summary>Appends an observer. One that is added twice gets every message twice.</summary>
-    public void AddObserver(long id, IObserver observer) => AddChannel(id).Add(observer);
+    public void AddObserver(long id, IObserver observer)
+    {
+        ArgumentNullException.ThrowIfNull(observer);
+        AddChannel(id).Add(observer);
+    }
 
     /// <summary>Takes back one <see cref="AddObserver"/>, also in the middle of a delivery.</summary>
     public void RemoveObserver(long id, IObserver observer) => id2channel.GetValueOrDefault(id)?.Remove(observer);
@@ -27,7 +35,8 @@ public sealed partial class SysNotify : MonoSingleton<SysNotify>
     public void Notify(long id, NotifyMessage message)
     {
         ArgumentNullException.ThrowIfNull(message);
-        if (id2channel.TryGetValue(id, out var channel))
+        var channel = lastChannel is not null && lastId == id ? lastChannel : FindChannel(id);
+        if (channel is not null)
             channel.Notify(message);
         else
             message.Dispose();
@@ -48,6 +57,14 @@ public sealed partial class SysNotify : MonoSingleton<SysNotify>
 
     public void Notify(long id, string name, object? arg1, object? arg2, object? arg3, object? arg4, object? arg5) =>
         Notify(id, NotifyMessageGenericT1T2T3T4T5.Create(name, arg1, arg2, arg3, arg4, arg5));
+
+    private NotifyChannel? FindChannel(long id)
+    {
+        if (!id2channel.TryGetValue(id, out var channel))
+            return null;
+        (lastChannel, lastId) = (channel, id);
+        return channel;
+    }
 
     private NotifyChannel AddChannel(long id) =>
         id2channel.TryGetValue(id, out var channel) ? channel : id2channel[id] = new();

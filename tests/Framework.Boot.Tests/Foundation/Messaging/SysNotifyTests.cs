@@ -50,6 +50,107 @@ public sealed class SysNotifyTests : FrameworkTest
     }
 
     [Fact]
+    public void Observers_that_leave_and_come_back_during_a_delivery_keep_the_order_of_their_adding()
+    {
+        Dictionary<char, IObserver> observers = [];
+        observers['a'] = Listen("a");
+        observers['b'] = Listen("b", message =>
+        {
+            if (message.name != "1")
+                return;
+            Bus.RemoveObserver(Channel, observers['a']);
+            Bus.RemoveObserver(Channel, observers['c']);
+            Bus.AddObserver(Channel, observers['a']);
+        });
+        observers['c'] = Listen("c");
+        observers['d'] = Listen("d");
+        var before = Bus.ObserverCount;
+
+        Bus.Notify(Channel, "1");
+        Bus.Notify(Channel, "2");
+        Bus.RemoveObserver(Channel, observers['d']);
+        Bus.Notify(Channel, "3");
+
+        Assert.Equal("a1 b1 d1 a1 b2 d2 a2 b3 a3", string.Join(' ', journal));
+        Assert.Equal(before - 2, Bus.ObserverCount);
+    }
+
+    [Fact]
+    public void The_running_observer_leaves_from_its_own_entry_when_it_was_added_twice()
+    {
+        Observer? twice = null;
+        var calls = 0;
+        twice = Listen("a", _ =>
+        {
+            if (++calls == 2)
+                Bus.RemoveObserver(Channel, twice!);
+        });
+        Listen("b");
+        Bus.AddObserver(Channel, twice);
+        Listen("c");
+
+        Bus.Notify(Channel, "1");
+        Bus.Notify(Channel, "2");
+
+        Assert.Equal("a1 b1 a1 c1 a2 b2 c2", string.Join(' ', journal));
+    }
+
+    [Fact]
+    public void A_removal_from_a_post_on_another_channel_reaches_the_delivery_below_it()
+    {
+        var late = new Observer(_ => journal.Add("late"));
+        Listen("a", message =>
+        {
+            if (message.name == "1")
+                Bus.Notify(SysNotify.NotifyIdSystem, "x");
+        });
+        Listen("b", _ => Bus.RemoveObserver(Channel, late), id: SysNotify.NotifyIdSystem);
+        Bus.AddObserver(Channel, late);
+        var counted = 0;
+        Listen("c", _ => counted = Bus.ObserverCount);
+
+        Bus.Notify(Channel, "1");
+
+        Assert.Equal(["a1", "bx", "c1"], journal);
+        Assert.Equal(3, counted);
+        Assert.Equal(3, Bus.ObserverCount);
+    }
+
+    [Fact]
+    public void A_null_observer_is_refused_and_taking_one_back_does_nothing()
+    {
+        Observer? quitter = null;
+        var counted = 0;
+        quitter = Listen("a", _ =>
+        {
+            Bus.RemoveObserver(Channel, quitter!);
+            Bus.RemoveObserver(Channel, null!);
+            counted = Bus.ObserverCount;
+        });
+        Listen("b");
+
+        Assert.Throws<ArgumentNullException>(() => Bus.AddObserver(Channel, null!));
+        Bus.Notify(Channel, "1");
+        Bus.RemoveObserver(Channel, null!);
+        Bus.Notify(Channel, "2");
+
+        Assert.Equal(["a1", "b1", "b2"], journal);
+        Assert.Equal((1, 1), (counted, Bus.ObserverCount));
+    }
+
+    [Fact]
+    public void Messages_come_back_from_their_pool_last_in_first_out()
+    {
+        var first = Enumerable.Range(0, 10).Select(_ => NotifyMessageGenericT1.Create("m", this)).ToList();
+        first.ForEach(message => message.Dispose());
+
+        var again = Enumerable.Range(0, 10).Select(_ => NotifyMessageGenericT1.Create("m", null)).ToList();
+
+        Assert.Equal(Enumerable.Reverse(first), again);
+        Assert.All(again, message => Assert.Null(message.arg1));
+    }
+
+    [Fact]
     public void An_observer_counts_once_for_each_time_it_is_added_even_during_the_delivery()
     {
         var twice = Listen("a");
