@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime;
 using Ambra.Assets;
 using Ambra.Hosting;
 using Ambra.Logging;
@@ -11,6 +13,9 @@ namespace Ambra.Player;
 /// <summary>One run of a package, from opening the window to the orderly end.</summary>
 internal static class Game
 {
+    /// <summary>The file in the data folder that lists what the runtime compiled in the last session.</summary>
+    public const string CompiledCodeProfile = "player.jitprofile";
+
     private const int CouldNotStart = 1;
 
     private static readonly TimeSpan HeadlessFrame = TimeSpan.FromSeconds(1.0 / 60);
@@ -21,7 +26,11 @@ internal static class Game
         try
         {
             Package.RequireFirstScene(options.PackagePath);
-            return Run(options, Product.Of(options.PackagePath));
+
+            // The window's renderer takes the longest part of a start: the package and the modules are read meanwhile.
+            var product = Task.Run(() => Product.Of(options.PackagePath));
+            var modules = Task.Run(() => PackageModules.Discover(AppContext.BaseDirectory));
+            return Run(options, product, modules);
         }
         catch (Exception fault) when (fault is IOException or SdlException)
         {
@@ -30,16 +39,20 @@ internal static class Game
         }
     }
 
-    private static int Run(PlayerOptions options, Product product)
+    private static int Run(PlayerOptions options, Task<Product> reading, Task<IReadOnlyList<Assembly>> discovery)
     {
         using var signals = new QuitSignals();
         using var log = new PlayerLog(Console.OpenStandardOutput());
-        using var window = options.IsHeadless ? null : new GameWindow(product.Name, options.Size);
+        using var window = options.IsHeadless ? null : new GameWindow(options.Size);
+        var product = reading.GetAwaiter().GetResult();
+        window?.Name(product.Name);
         using var sound = SoundDevice.TryOpen(out var silence);
-        using var host = new Host(HostOptionsFor(options, product, log, window) with { SoundOutput = sound });
+        var modules = discovery.GetAwaiter().GetResult();
+        using var host = new Host(HostOptionsFor(options, product, modules, log, window) with { SoundOutput = sound });
 
         // Only now is the folder ours: a second copy must leave the log of the first alone.
         log.AddFileIn(Application.PersistentDataPath);
+        ReplayCompiledCode(Application.PersistentDataPath);
         signals.WhenReceived(() => host.Quit());
         if (window is not null)
             WindowEvents.Connect(window, host);
@@ -57,7 +70,17 @@ internal static class Game
         return host.Run(() => window?.Renderer.ShortestFrame ?? HeadlessFrame);
     }
 
-    private static HostOptions HostOptionsFor(PlayerOptions options, Product product, PlayerLog log, GameWindow? window)
+    // The runtime compiles on a thread of its own, from here on, what the last session that ended in order compiled on
+    // the main thread: code that cannot be compiled ahead into the player, such as the base library's collections of
+    // the engine's own types. This session's list takes its place when the process ends in order.
+    private static void ReplayCompiledCode(string dataFolder)
+    {
+        ProfileOptimization.SetProfileRoot(dataFolder);
+        ProfileOptimization.StartProfile(CompiledCodeProfile);
+    }
+
+    private static HostOptions HostOptionsFor(
+        PlayerOptions options, Product product, IReadOnlyList<Assembly> modules, PlayerLog log, GameWindow? window)
     {
         var headless = new HostOptions
         {
@@ -65,7 +88,7 @@ internal static class Game
             DataDirectory = options.DataDirectory ?? product.DefaultDataDirectory,
             Identifier = product.Name,
             Version = product.Version,
-            Modules = PackageModules.Discover(AppContext.BaseDirectory),
+            Modules = modules,
             LogSink = log.Write,
         };
         return window is null ? headless : headless with { Renderer = window.Renderer, Desktop = window.Desktop };
