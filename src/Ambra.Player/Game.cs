@@ -27,10 +27,14 @@ internal static class Game
         {
             Package.RequireFirstScene(options.PackagePath);
 
-            // The window's renderer takes the longest part of a start: the package and the modules are read meanwhile.
+            // The window's renderer takes the longest part of a start: the package and the modules are read meanwhile,
+            // and what the last session compiled is compiled again, once the data folder is ours.
             var product = Task.Run(() => Product.Of(options.PackagePath));
             var modules = Task.Run(() => PackageModules.Discover(AppContext.BaseDirectory));
-            return Run(options, product, modules);
+            using var data = new DataDirectory(
+                options.DataDirectory ?? product.GetAwaiter().GetResult().DefaultDataDirectory);
+            ReplayCompiledCode(data.FullPath);
+            return Run(options, data, product, modules);
         }
         catch (Exception fault) when (fault is IOException or SdlException)
         {
@@ -39,7 +43,8 @@ internal static class Game
         }
     }
 
-    private static int Run(PlayerOptions options, Task<Product> reading, Task<IReadOnlyList<Assembly>> discovery)
+    private static int Run(
+        PlayerOptions options, DataDirectory data, Task<Product> reading, Task<IReadOnlyList<Assembly>> discovery)
     {
         using var signals = new QuitSignals();
         using var log = new PlayerLog(Console.OpenStandardOutput());
@@ -48,11 +53,11 @@ internal static class Game
         window?.Name(product.Name);
         using var sound = SoundDevice.TryOpen(out var silence);
         var modules = discovery.GetAwaiter().GetResult();
-        using var host = new Host(HostOptionsFor(options, product, modules, log, window) with { SoundOutput = sound });
+        var hostOptions = HostOptionsFor(options, data, product, modules, log, window) with { SoundOutput = sound };
+        using var host = new Host(hostOptions);
 
-        // Only now is the folder ours: a second copy must leave the log of the first alone.
+        // The folder is ours, so that a second copy, turned away before it came here, leaves this log alone.
         log.AddFileIn(Application.PersistentDataPath);
-        ReplayCompiledCode(Application.PersistentDataPath);
         signals.WhenReceived(() => host.Quit());
         if (window is not null)
             WindowEvents.Connect(window, host);
@@ -72,7 +77,8 @@ internal static class Game
 
     // The runtime compiles on a thread of its own, from here on, what the last session that ended in order compiled on
     // the main thread: code that cannot be compiled ahead into the player, such as the base library's collections of
-    // the engine's own types. This session's list takes its place when the process ends in order.
+    // the engine's own types. This session's list takes its place when the process ends in order; a copy that is
+    // turned away never gets here, and so leaves the list of the first alone.
     private static void ReplayCompiledCode(string dataFolder)
     {
         ProfileOptimization.SetProfileRoot(dataFolder);
@@ -80,12 +86,18 @@ internal static class Game
     }
 
     private static HostOptions HostOptionsFor(
-        PlayerOptions options, Product product, IReadOnlyList<Assembly> modules, PlayerLog log, GameWindow? window)
+        PlayerOptions options,
+        DataDirectory data,
+        Product product,
+        IReadOnlyList<Assembly> modules,
+        PlayerLog log,
+        GameWindow? window)
     {
         var headless = new HostOptions
         {
             PackagePath = options.PackagePath,
-            DataDirectory = options.DataDirectory ?? product.DefaultDataDirectory,
+            DataDirectory = data.FullPath,
+            HeldDataDirectory = data,
             Identifier = product.Name,
             Version = product.Version,
             Modules = modules,
