@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Reflection;
 using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
-using System.Reflection.PortableExecutable;
 using Ambra.Logging;
 using Ambra.Modules;
 
@@ -37,38 +36,22 @@ internal static class LoadHooks
     private static IEnumerable<MethodInfo> EveryStaticMethodOf(Assembly module) =>
         ModuleList.TypesOf(module).SelectMany(type => type.GetMethods(Static));
 
-    private static List<MethodInfo>? MarkedInFileOf(Assembly module)
+    private static List<MethodInfo>? MarkedInFileOf(Assembly module) => ModuleFile.Read(module, metadata =>
     {
-        if (module.IsDynamic || module.Location == "")
-            return null;
-
-        try
+        List<MethodInfo> marked = [];
+        foreach (var handle in metadata.CustomAttributes)
         {
-            using var file = new PEReader(File.OpenRead(module.Location));
-            var metadata = file.GetMetadataReader();
-            if (metadata.GetGuid(metadata.GetModuleDefinition().Mvid) != module.ManifestModule.ModuleVersionId)
-                return null;
-
-            List<MethodInfo> marked = [];
-            foreach (var handle in metadata.CustomAttributes)
+            var attribute = metadata.GetCustomAttribute(handle);
+            if (attribute.Parent.Kind == HandleKind.MethodDefinition
+                && NamesLoadHook(metadata, attribute.Constructor)
+                && MethodOrNull(module, MetadataTokens.GetToken(attribute.Parent)) is { } method)
             {
-                var attribute = metadata.GetCustomAttribute(handle);
-                if (attribute.Parent.Kind == HandleKind.MethodDefinition
-                    && NamesLoadHook(metadata, attribute.Constructor)
-                    && MethodOrNull(module, MetadataTokens.GetToken(attribute.Parent)) is { } method)
-                {
-                    marked.Add(method);
-                }
+                marked.Add(method);
             }
+        }
 
-            return marked;
-        }
-        catch (Exception unreadable) when (unreadable is IOException or UnauthorizedAccessException
-                                               or BadImageFormatException or InvalidOperationException)
-        {
-            return null;
-        }
-    }
+        return marked;
+    });
 
     private static bool NamesLoadHook(MetadataReader metadata, EntityHandle constructor)
     {
