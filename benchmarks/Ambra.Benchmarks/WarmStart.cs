@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Ambra.Publisher;
 using Ambra.Testing;
 using BenchmarkDotNet.Attributes;
@@ -56,8 +57,9 @@ public class WarmStart
             Cdn = server.Url,
         }).PackagePath;
 
-        // The cold start, which installs the release.
-        StartPlayer();
+        // The cold start, which installs the release and, as a user's session does, ends in order: the player keeps
+        // there what its runtime compiled, for the next start.
+        StartPlayer(quitInOrder: true);
     }
 
     [GlobalCleanup]
@@ -103,13 +105,25 @@ public class WarmStart
         "-o",
         folder.PathOf("player"));
 
+    // The output is read to its end, so that the player never waits to write its last lines.
+    private static void Quit(Process player)
+    {
+        Release.Run("kill", "-s", "TERM", player.Id.ToString(CultureInfo.InvariantCulture));
+        player.StandardOutput.ReadToEnd();
+        player.WaitForExit();
+        if (player.ExitCode != 0)
+            throw new InvalidOperationException($"The player quit with {player.ExitCode} when asked to.");
+    }
+
     private static string Module(string name) => Path.Join(AppContext.BaseDirectory, name + ".dll").Replace('\\', '/');
 
-    private void StartPlayer() =>
-        RunUntil([PlayerProgram, "--package", package, "--data", folder.PathOf("data"), "--size", "540x960"], HandOver);
+    private void StartPlayer(bool quitInOrder = false) => RunUntil(
+        [PlayerProgram, "--package", package, "--data", folder.PathOf("data"), "--size", "540x960"],
+        HandOver,
+        quitInOrder);
 
-    /// <summary>Starts a .NET program, waits until it writes the line, and ends it.</summary>
-    private static void RunUntil(string[] command, string line)
+    /// <summary>Starts a .NET program, waits until it writes the line, and ends it: at once, or by asking it to quit.</summary>
+    private static void RunUntil(string[] command, string line, bool quitInOrder = false)
     {
         var start = new ProcessStartInfo("dotnet", command) { RedirectStandardOutput = true };
         start.Environment["SDL_VIDEO_DRIVER"] = "offscreen";
@@ -122,8 +136,12 @@ public class WarmStart
         {
             while (process.StandardOutput.ReadLine() is { } written)
             {
-                if (written.Contains(line, StringComparison.Ordinal))
-                    return;
+                if (!written.Contains(line, StringComparison.Ordinal))
+                    continue;
+
+                if (quitInOrder)
+                    Quit(process);
+                return;
             }
 
             throw new InvalidOperationException($"{command[0]} ended with {process.ExitCode} before \"{line}\".");

@@ -11,6 +11,8 @@ public sealed class Package : IDisposable
     private const string LooseFolder = "assets/";
     private const string ResourceFolder = "resources/";
 
+    private const int MostPresized = 16 << 20;
+
     private static readonly DateTime Timeless = new(2000, 1, 1);
 
     private readonly Lock gate = new();
@@ -95,17 +97,18 @@ public sealed class Package : IDisposable
     private static IEnumerable<AssetFile> Below(string folder, IEnumerable<AssetFile> files) =>
         files.Select(file => file with { Path = folder + file.Path });
 
-    // The buffer grows with what really arrives, and the checksum is ours to compare: ZipArchive does not.
+    // The checksum is ours to compare: ZipArchive does not. The buffer starts at the size that the entry claims, up to a
+    // bound, and grows with what really arrives beyond that; a buffer that came out exactly full is the file itself.
     private byte[] Read(ZipArchiveEntry entry)
     {
-        using var content = new MemoryStream();
+        using var content = new MemoryStream((int)Math.Clamp(entry.Length, 0, MostPresized));
         lock (gate)
         {
             using var source = entry.Open();
             source.CopyTo(content);
         }
 
-        var bytes = content.ToArray();
+        var bytes = content.Length == content.Capacity ? content.GetBuffer() : content.ToArray();
         return Crc32.Of(bytes) == entry.Crc32 ? bytes : throw new InvalidDataException("Its checksum does not match.");
     }
 }

@@ -1,10 +1,12 @@
 namespace Ambra.Hosting;
 
 /// <summary>The application's data folder, held against other copies of the application until it is disposed.</summary>
-internal sealed class DataDirectory : IDisposable
+public sealed class DataDirectory : IDisposable
 {
     private readonly FileStream lockFile;
 
+    /// <summary>Creates the folder and takes it.</summary>
+    /// <exception cref="IOException">The folder is in use by another copy, or cannot be written.</exception>
     public DataDirectory(string path)
     {
         FullPath = Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));
@@ -22,6 +24,7 @@ internal sealed class DataDirectory : IDisposable
         }
     }
 
+    /// <summary>The folder's full path, without a separator at its end.</summary>
     public string FullPath { get; }
 
     public void Dispose() => lockFile.Dispose();

@@ -31,7 +31,7 @@ public sealed partial class Host : IDisposable
         Timer = new FrameTimer(options.Clock);
         Log = new LogRouter(options.LogSink, MainThread);
         Modules = new ModuleList(options.Modules);
-        Data = new DataDirectory(options.DataDirectory);
+        Data = options.HeldDataDirectory ?? new DataDirectory(options.DataDirectory);
 
         // Sound first, so that what starts in this frame is not heard to have begun before it.
         Service<AudioMixer>().Connect(this, options.SoundOutput);

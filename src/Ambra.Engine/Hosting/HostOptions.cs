@@ -8,8 +8,16 @@ namespace Ambra.Hosting;
 /// <summary>What a <see cref="Host"/> runs, and what it runs on.</summary>
 public sealed record HostOptions
 {
-    /// <summary>The folder for everything that the application stores. The host creates and locks it.</summary>
+    /// <summary>
+    /// The folder for everything that the application stores. The host creates and locks it, unless it is held already.
+    /// </summary>
     public required string DataDirectory { get; init; }
+
+    /// <summary>
+    /// That folder, if the application has taken it before it could make the host: the host takes it over, and releases
+    /// it when it is disposed.
+    /// </summary>
+    public DataDirectory? HeldDataDirectory { get; init; }
 
     /// <summary>The name by which the system tells this application from others.</summary>
     public string Identifier { get; init; } = "";

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Reflection.Metadata;
 using System.Runtime.Loader;
 using System.Security;
 
@@ -9,6 +10,7 @@ namespace Ambra.Modules;
 public sealed class ModuleList
 {
     private static readonly ConcurrentDictionary<Assembly, ILookup<string, Type>> TypesByShortName = new();
+    private static readonly ConcurrentDictionary<Assembly, ILookup<string, string>?> FullNamesByShortName = new();
 
     private readonly List<string> metadataModules = [];
     private AssemblyLoadContext? context;
@@ -95,14 +97,43 @@ public sealed class ModuleList
 
     private static Type? FindType(Assembly module, string name, Type baseType)
     {
-        var index = TypesByShortName.GetOrAdd(module, static module => TypesOf(module).ToLookup(type => type.Name));
-        var namesakes = index[name[(name.LastIndexOfAny(['.', '+']) + 1)..]].Where(baseType.IsAssignableFrom).ToList();
+        var namesakes = NamesakesIn(module, name[(name.LastIndexOfAny(['.', '+']) + 1)..])
+            .Where(baseType.IsAssignableFrom)
+            .ToList();
         return namesakes.Find(type => type.FullName == name) ?? namesakes.FindAll(type => type.Name == name) switch
         {
             [] => null,
             [var only] => only,
             var several => throw new AmbiguousMatchException($"{name} may mean {string.Join(" or ", several)}."),
         };
+    }
+
+    // Listing every type of a module loads them all, which takes a good part of a start. The module's file names its
+    // types, so that only those of the wanted short name are loaded; a module loaded from bytes is listed whole.
+    private static IEnumerable<Type> NamesakesIn(Assembly module, string shortName) =>
+        FullNamesByShortName.GetOrAdd(module, static module => ModuleFile.Read(module, IndexOf)) is { } names
+            ? names[shortName].Select(fullName => LoadedOrNull(module, fullName)).OfType<Type>()
+            : TypesByShortName.GetOrAdd(module, static module => TypesOf(module).ToLookup(type => type.Name))[shortName];
+
+    // The first row is the module's own pseudo-type, which reflection does not list.
+    private static ILookup<string, string> IndexOf(MetadataReader metadata) => metadata.TypeDefinitions
+        .Skip(1)
+        .ToLookup(
+            handle => metadata.GetString(metadata.GetTypeDefinition(handle).Name),
+            handle => ModuleFile.FullNameOf(metadata, handle));
+
+    // A type that does not load is left out, as it is when all types are listed.
+    private static Type? LoadedOrNull(Assembly module, string fullName)
+    {
+        try
+        {
+            return module.GetType(fullName, throwOnError: false);
+        }
+        catch (Exception missing) when (missing is TypeLoadException or FileNotFoundException
+                                            or BadImageFormatException or ArgumentException)
+        {
+            return null;
+        }
     }
 
     private Assembly LoadIntoContext(byte[] image)

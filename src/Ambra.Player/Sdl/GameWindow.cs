@@ -11,13 +11,14 @@ internal sealed unsafe class GameWindow : IDisposable
         | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY
         | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
 
+    /// <summary>Opens the window, still without a name: its renderer takes a while to start, and need not wait for it.</summary>
     /// <exception cref="SdlException">There is no display, or it refuses the window.</exception>
-    public GameWindow(string title, Size? size)
+    public GameWindow(Size? size)
     {
         Video.Start();
         try
         {
-            Handle = Create(title, size ?? Video.DefaultWindowSize);
+            Handle = Create(size ?? Video.DefaultWindowSize);
             Renderer = new(Handle);
             Desktop = new(Handle);
         }
@@ -34,6 +35,9 @@ internal sealed unsafe class GameWindow : IDisposable
 
     public WindowDesktop Desktop { get; }
 
+    /// <summary>Gives the window its title. It is hidden until shown, so nobody sees it without one.</summary>
+    public void Name(string title) => SDL_SetWindowTitle(Handle, title);
+
     public void Show() => SDL_ShowWindow(Handle);
 
     public void Dispose()
@@ -43,6 +47,6 @@ internal sealed unsafe class GameWindow : IDisposable
         Video.Stop();
     }
 
-    private static SDL_Window* Create(string title, Size size) => SdlException.ThrowIfNull(
-        SDL_CreateWindow(title, size.Width, size.Height, Flags), "The window cannot be opened");
+    private static SDL_Window* Create(Size size) => SdlException.ThrowIfNull(
+        SDL_CreateWindow("", size.Width, size.Height, Flags), "The window cannot be opened");
 }

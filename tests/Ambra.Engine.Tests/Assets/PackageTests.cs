@@ -56,6 +56,19 @@ public class PackageTests : ContentTest
     }
 
     [Fact]
+    public void Resources_of_every_length_come_back_whole_past_their_checksum()
+    {
+        int[] lengths = [0, 1, 7, 8, 9, 15, 16, 17, 100_003];
+        var contents = lengths.Select(length => Enumerable.Range(0, length).Select(at => (byte)(at * 31 + length)).ToArray());
+        var files = contents.Select((bytes, at) => new AssetFile($"Data/{at}.bytes", () => bytes)).ToArray();
+        StartWith(Folder.WritePackage([Main, Motto, .. files]));
+
+        Assert.All(
+            files.Zip(contents),
+            pair => Assert.Equal(pair.Second, BuiltInResources.Load<TextAsset>(pair.First.Path)!.Bytes));
+    }
+
+    [Fact]
     public void A_missing_or_damaged_package_stops_the_start_with_one_sentence()
     {
         var path = Folder.PathOf("package.zip");

@@ -22,6 +22,20 @@ public sealed class StorageTests : HostedTest
     }
 
     [Fact]
+    public void A_data_folder_taken_before_the_host_is_the_hosts_until_it_is_disposed()
+    {
+        var path = Folder.PathOf("held");
+        var held = new DataDirectory(path);
+        Restart(options => options with { DataDirectory = path, HeldDataDirectory = held });
+
+        Assert.Equal(held.FullPath, Application.PersistentDataPath);
+        Assert.Throws<IOException>(() => new DataDirectory(path));
+
+        Restart();
+        new DataDirectory(path).Dispose();
+    }
+
+    [Fact]
     public void Preferences_survive_a_restart_and_a_change_of_culture()
     {
         var culture = CultureInfo.CurrentCulture;

@@ -133,6 +133,21 @@ public class ImageImportTests : DrawingTest
     }
 
     [Fact]
+    public void A_half_weighs_each_four_texels_by_their_alpha_and_rounds_halves_to_even()
+    {
+        var texture = new Texture(4, 2) { MostHalvings = 1 };
+        ByteColor[] below = [new(255, 0, 0, 255), new(0, 0, 255, 85), new(9, 9, 9, 0), new(9, 9, 9, 0)];
+        ByteColor[] above = [new(0, 255, 0, 0), new(0, 20, 30, 170), new(9, 9, 9, 0), new(9, 9, 9, 0)];
+        below.CopyTo(texture.Pixels);
+        above.CopyTo(texture.Pixels[4..]);
+
+        var half = texture.ReducedFor(texelsPerPixel: 2);
+
+        Assert.Equal(new(2, 1), half.Size);
+        Assert.Equal([new(128, 7, 52, 128), default], half.Pixels.ToArray());
+    }
+
+    [Fact]
     public void A_template_brings_its_camera_scaler_and_sprites()
     {
         var template = TextFile("Hud.prefab", """

@@ -13,6 +13,8 @@ public sealed class HeadlessTests : PlayerProcessTest
 
     private string[] Log => File.ReadAllLines(Path.Join(DataPath, "player.log"));
 
+    private string CompiledCode => Path.Join(DataPath, Game.CompiledCodeProfile);
+
     [Fact]
     public void Runs_in_real_time_with_the_framework_and_logs_to_the_output_and_a_file()
     {
@@ -55,10 +57,26 @@ public sealed class HeadlessTests : PlayerProcessTest
         first.WaitFor("screen");
 
         AssertRefused(Play("--headless"), "is in use by another copy");
+        Assert.False(File.Exists(CompiledCode));
 
         first.Signal("TERM");
         Assert.Equal(0, first.WaitForExit());
         Assert.Equal(first.Output, Log);
+        Assert.True(File.Exists(CompiledCode));
+    }
+
+    [Fact]
+    public void A_session_that_ends_in_order_leaves_what_it_compiled_to_the_next_which_a_damaged_list_does_not_stop()
+    {
+        WritePackage(Brief);
+        Assert.Equal(BriefExitCode, Play("--headless").WaitForExit());
+        var whole = File.ReadAllBytes(CompiledCode);
+        Assert.NotEmpty(whole);
+
+        byte[] damaged = [.. whole[..(whole.Length / 2)], .. "damage"u8];
+        File.WriteAllBytes(CompiledCode, damaged);
+        Assert.Equal(BriefExitCode, Play("--headless").WaitForExit());
+        Assert.NotEqual(damaged, File.ReadAllBytes(CompiledCode));
     }
 
     [Theory]

@@ -194,7 +194,9 @@ public sealed unsafe class WindowTests : UiTest
     private static GameWindow OpenWindow()
     {
         SDL_SetHintWithPriority(SDL_HINT_VIDEO_DRIVER, "dummy", SDL_HintPriority.SDL_HINT_OVERRIDE);
-        return new("Test", new(400, 300));
+        var window = new GameWindow(new(400, 300));
+        window.Name("Test");
+        return window;
     }
 
     private static DrawList FrameWithATexture()
