@@ -34,6 +34,14 @@ public static class Lzma
     /// <summary>Decodes the data behind a header, up to the declared length or an earlier end marker.</summary>
     internal static void Decode(LzmaHeader header, Stream input, Stream output)
     {
+        foreach (var _ in DecodeInBlocks(header, input, output))
+        {
+        }
+    }
+
+    /// <summary><see cref="Decode"/> one block of output at each step.</summary>
+    internal static IEnumerable<int> DecodeInBlocks(LzmaHeader header, Stream input, Stream output)
+    {
         // A decoder that is told the length refuses both longer data and an early end marker, so we count ourselves.
         using var decoder = LzmaStream.Create(header.Properties, new DemandedInput(input), leaveOpen: true);
         var block = new byte[BlockSize];
@@ -42,6 +50,7 @@ public static class Lzma
         {
             output.Write(block, 0, count);
             wanted -= count;
+            yield return count;
         }
     }
 
