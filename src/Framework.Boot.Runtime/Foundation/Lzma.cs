@@ -10,7 +10,9 @@ public static class Lzma
 {
     private const int DictionarySize = 4 << 20;
     private const int FastBytes = 32;
-    private const int BlockSize = 64 << 10;
+
+    // Small, so that a caller that decodes a share of each frame overruns its share by little.
+    private const int BlockSize = 16 << 10;
 
     public static byte[] Compress(byte[] bytes)
     {

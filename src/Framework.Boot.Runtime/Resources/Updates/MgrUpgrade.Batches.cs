@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Diagnostics;
+using Ambra.Hosting;
 using Ambra.Routines;
 using Framework.Foundation;
 using Framework.Resources.Releases;
@@ -15,6 +16,9 @@ public sealed partial class MgrUpgrade
     public const uint MaximumLzmaDictionaryBytes = 64 * 1024 * 1024;
 
     private const int VerificationRounds = 3;
+
+    // The frame, and what the unpacking of files has spent of its share in it.
+    private (int Frame, TimeSpan Spent) unpackingShare;
 
     private ResourceTransferControl RunningTransfer =>
         activeTransfer ?? throw new InvalidOperationException("No transfer is running.");
@@ -133,14 +137,14 @@ public sealed partial class MgrUpgrade
     /// Turns the wire file into the verified staged file and gives null, or deletes both and gives the reason. A
     /// bundle is decoded a frame's share at a time: one of a few megabytes takes longer to decode than many frames.
     /// </summary>
-    private static IEnumerator UnpackOrDiscard(string staging, FileEntry file, Action<Exception?> done)
+    private IEnumerator UnpackOrDiscard(string staging, FileEntry file, Action<Exception?> done)
     {
         var (wire, staged) = (Disk.PathOf(staging, file.WireName), Disk.PathOf(staging, file.name));
         var unpacking = Unpack(staging, file, wire, staged);
         Exception? fault;
         try
         {
-            while (!RunFor(unpacking, InstallCommit.FrameShare, out fault))
+            while (!RunForShareOfFrame(unpacking, out fault))
                 yield return null;
         }
         finally
@@ -181,25 +185,36 @@ public sealed partial class MgrUpgrade
         AotToolKit.UncompressLZMAInBlocks(
             wire, staged, size, UpdateSecurity.MaxFileBytes, MaximumLzmaDictionaryBytes);
 
-    /// <summary>Steps on for the share of time. Tells whether the steps have ended, and what they threw.</summary>
-    private static bool RunFor(IEnumerator steps, TimeSpan share, out Exception? fault)
+    /// <summary>
+    /// Steps on for what is left of this frame's share, which the batches spend together: four bundles that arrive at
+    /// once are decoded one after the other, and not four shares in one frame. Tells whether the steps have ended,
+    /// and what they threw.
+    /// </summary>
+    private bool RunForShareOfFrame(IEnumerator steps, out Exception? fault)
     {
+        if (unpackingShare.Frame != Time.Frame)
+            unpackingShare = (Time.Frame, TimeSpan.Zero);
+
         var began = Stopwatch.GetTimestamp();
         fault = null;
         try
         {
-            while (steps.MoveNext())
+            while (unpackingShare.Spent + Stopwatch.GetElapsedTime(began) < InstallCommit.FrameShare)
             {
-                if (Stopwatch.GetElapsedTime(began) >= share)
-                    return false;
+                if (!steps.MoveNext())
+                    return true;
             }
 
-            return true;
+            return false;
         }
         catch (Exception exception)
         {
             fault = exception;
             return true;
+        }
+        finally
+        {
+            unpackingShare.Spent += Stopwatch.GetElapsedTime(began);
         }
     }
 }
