@@ -30,7 +30,10 @@ public static partial class AotToolKit
             throw new InvalidDataException("LZMA declared output or dictionary size exceeds the signed limits.");
 
         using var output = new MemoryStream((int)Math.Min(expectedLength, LargestInitialBuffer));
-        DecodeExactly(header, input, output);
+        foreach (var _ in DecodeExactly(header, input, output))
+        {
+        }
+
         return output.ToArray();
     }
 
@@ -39,6 +42,29 @@ public static partial class AotToolKit
     /// is for the caller to delete.
     /// </summary>
     public static void UncompressLZMA(
+        string source, string destination, long expectedLength, long maximumLength, uint maximumDictionaryBytes)
+    {
+        using var steps = UncompressLZMAInBlocks(
+            source, destination, expectedLength, maximumLength, maximumDictionaryBytes);
+        while (steps.MoveNext())
+        {
+        }
+    }
+
+    /// <summary>
+    /// <see cref="UncompressLZMA(string, string, long, long, uint)"/> a block of output at each step, which gives
+    /// the block's length, so that a large file can be decoded over several frames. The checks and the opening of both
+    /// files happen in this call, and throw from it; disposing the steps closes the files.
+    /// </summary>
+    internal static IEnumerator<int> UncompressLZMAInBlocks(
+        string source, string destination, long expectedLength, long maximumLength, uint maximumDictionaryBytes)
+    {
+        var steps = DecodeFileInBlocks(source, destination, expectedLength, maximumLength, maximumDictionaryBytes);
+        steps.MoveNext();
+        return steps;
+    }
+
+    private static IEnumerator<int> DecodeFileInBlocks(
         string source, string destination, long expectedLength, long maximumLength, uint maximumDictionaryBytes)
     {
         var hasPaths = !string.IsNullOrEmpty(source) && !string.IsNullOrEmpty(destination);
@@ -54,7 +80,9 @@ public static partial class AotToolKit
         if (!header.Keeps(expectedLength, maximumDictionaryBytes))
             throw new InvalidDataException("LZMA header exceeds its signed output or dictionary limits.");
 
-        DecodeExactly(header, input, output);
+        yield return 0;
+        foreach (var count in DecodeExactly(header, input, output))
+            yield return count;
     }
 
     /// <summary>Decodes a file without limits, so only for data that is trusted. A failure is logged.</summary>
@@ -82,10 +110,14 @@ public static partial class AotToolKit
 
     private static bool IsOutputSize(long length, long maximumLength) => length >= 1 && length <= maximumLength;
 
-    private static void DecodeExactly(LzmaHeader header, Stream input, Stream output)
+    /// <summary>Decodes to the declared length, a block at each step, and throws at the end if it fell short.</summary>
+    private static IEnumerable<int> DecodeExactly(LzmaHeader header, Stream input, Stream output)
     {
         using (var bounded = new BoundedWriteStream(output, header.DeclaredLength))
-            Lzma.Decode(header, input, bounded);
+        {
+            foreach (var count in Lzma.DecodeInBlocks(header, input, bounded))
+                yield return count;
+        }
 
         output.Flush();
         if (output.Length != header.DeclaredLength)

@@ -10,7 +10,9 @@ public static class Lzma
 {
     private const int DictionarySize = 4 << 20;
     private const int FastBytes = 32;
-    private const int BlockSize = 64 << 10;
+
+    // Small, so that a caller that decodes a share of each frame overruns its share by little.
+    private const int BlockSize = 16 << 10;
 
     public static byte[] Compress(byte[] bytes)
     {
@@ -34,6 +36,14 @@ public static class Lzma
     /// <summary>Decodes the data behind a header, up to the declared length or an earlier end marker.</summary>
     internal static void Decode(LzmaHeader header, Stream input, Stream output)
     {
+        foreach (var _ in DecodeInBlocks(header, input, output))
+        {
+        }
+    }
+
+    /// <summary><see cref="Decode"/> one block of output at each step.</summary>
+    internal static IEnumerable<int> DecodeInBlocks(LzmaHeader header, Stream input, Stream output)
+    {
         // A decoder that is told the length refuses both longer data and an early end marker, so we count ourselves.
         using var decoder = LzmaStream.Create(header.Properties, new DemandedInput(input), leaveOpen: true);
         var block = new byte[BlockSize];
@@ -42,6 +52,7 @@ public static class Lzma
         {
             output.Write(block, 0, count);
             wanted -= count;
+            yield return count;
         }
     }
 

@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Diagnostics;
+using Ambra.Hosting;
 using Ambra.Routines;
 using Framework.Foundation;
 using Framework.Resources.Releases;
@@ -14,6 +16,9 @@ public sealed partial class MgrUpgrade
     public const uint MaximumLzmaDictionaryBytes = 64 * 1024 * 1024;
 
     private const int VerificationRounds = 3;
+
+    // The frame, and what the unpacking of files has spent of its share in it.
+    private (int Frame, TimeSpan Spent) unpackingShare;
 
     private ResourceTransferControl RunningTransfer =>
         activeTransfer ?? throw new InvalidOperationException("No transfer is running.");
@@ -100,7 +105,9 @@ public sealed partial class MgrUpgrade
             if (!hasArrived)
                 break;
 
-            if (UnpackOrDiscard(staging, file) is not { } fault)
+            Exception? fault = null;
+            yield return UnpackOrDiscard(staging, file, found => fault = found);
+            if (fault is null)
             {
                 callback(true);
                 yield break;
@@ -126,29 +133,88 @@ public sealed partial class MgrUpgrade
             completed: (ok, error) => callback(ok || Fail($"Could not download {file.name}: {error}")),
             allowRedirect: IsAllowedRemoteUrl);
 
-    /// <summary>Turns the wire file into the verified staged file, or deletes both and gives the reason.</summary>
-    private static Exception? UnpackOrDiscard(string staging, FileEntry file)
+    /// <summary>
+    /// Turns the wire file into the verified staged file and gives null, or deletes both and gives the reason. A
+    /// bundle is decoded a frame's share at a time: one of a few megabytes takes longer to decode than many frames.
+    /// </summary>
+    private IEnumerator UnpackOrDiscard(string staging, FileEntry file, Action<Exception?> done)
     {
         var (wire, staged) = (Disk.PathOf(staging, file.WireName), Disk.PathOf(staging, file.name));
+        var unpacking = Unpack(staging, file, wire, staged);
+        Exception? fault;
         try
         {
-            if (file.IsCompressed)
-                Disk.WriteFile(staged, () => Uncompress(wire, staged, file.size));
-
-            UpdateSecurity.VerifyFile(staging, file.signedFile);
-            ResumableFileDownload.ForgetCheckpoint(wire);
-            if (file.IsCompressed)
-                Disk.DeleteFile(wire);
-            return null;
+            while (!RunForShareOfFrame(unpacking, out fault))
+                yield return null;
         }
-        catch (Exception fault)
+        finally
+        {
+            // Stopped between frames, it closes the files; the checkpoint stays, and the next attempt decodes anew.
+            ((IDisposable)unpacking).Dispose();
+        }
+
+        if (fault is not null)
         {
             ResumableFileDownload.Discard(wire);
             Disk.DeleteFile(staged);
-            return fault;
         }
+
+        done(fault);
     }
 
-    private static void Uncompress(string wire, string staged, long size) =>
-        AotToolKit.UncompressLZMA(wire, staged, size, UpdateSecurity.MaxFileBytes, MaximumLzmaDictionaryBytes);
+    private static IEnumerator Unpack(string staging, FileEntry file, string wire, string staged)
+    {
+        if (file.IsCompressed)
+        {
+            IEnumerator<int>? decoding = null;
+            Disk.WriteFile(staged, () => decoding = StartUncompressing(wire, staged, file.size));
+            using (decoding)
+            {
+                while (decoding!.MoveNext())
+                    yield return null;
+            }
+        }
+
+        UpdateSecurity.VerifyFile(staging, file.signedFile);
+        ResumableFileDownload.ForgetCheckpoint(wire);
+        if (file.IsCompressed)
+            Disk.DeleteFile(wire);
+    }
+
+    private static IEnumerator<int> StartUncompressing(string wire, string staged, long size) =>
+        AotToolKit.UncompressLZMAInBlocks(
+            wire, staged, size, UpdateSecurity.MaxFileBytes, MaximumLzmaDictionaryBytes);
+
+    /// <summary>
+    /// Steps on for what is left of this frame's share, which the batches spend together: four bundles that arrive at
+    /// once are decoded one after the other, and not four shares in one frame. Tells whether the steps have ended,
+    /// and what they threw.
+    /// </summary>
+    private bool RunForShareOfFrame(IEnumerator steps, out Exception? fault)
+    {
+        if (unpackingShare.Frame != Time.Frame)
+            unpackingShare = (Time.Frame, TimeSpan.Zero);
+
+        var began = Stopwatch.GetTimestamp();
+        fault = null;
+        try
+        {
+            while (unpackingShare.Spent + Stopwatch.GetElapsedTime(began) < InstallCommit.FrameShare)
+            {
+                if (!steps.MoveNext())
+                    return true;
+            }
+
+            return false;
+        }
+        catch (Exception exception)
+        {
+            fault = exception;
+            return true;
+        }
+        finally
+        {
+            unpackingShare.Spent += Stopwatch.GetElapsedTime(began);
+        }
+    }
 }

@@ -10,7 +10,7 @@ namespace Framework.Resources.Updates.Installs;
 internal sealed class InstallCommit
 {
     // Well below a frame at 60 a second, so that the window goes on answering while thousands of files are installed.
-    private static readonly TimeSpan FrameShare = TimeSpan.FromMilliseconds(8);
+    internal static readonly TimeSpan FrameShare = TimeSpan.FromMilliseconds(8);
 
     private readonly Stack<IEnumerator> pending = new();
     private readonly Func<Exception, string> fail;
