@@ -30,17 +30,4 @@ internal static class ModuleFile
             return null;
         }
     }
-
-    /// <summary>The full name that reflection gives a type of the metadata, nested types after a plus.</summary>
-    public static string FullNameOf(MetadataReader metadata, TypeDefinitionHandle handle)
-    {
-        var type = metadata.GetTypeDefinition(handle);
-        var name = metadata.GetString(type.Name);
-        if (type.GetDeclaringType() is { IsNil: false } outer)
-            return FullNameOf(metadata, outer) + "+" + name;
-
-        return type.Namespace.IsNil || metadata.GetString(type.Namespace) is not { Length: > 0 } space
-            ? name
-            : space + "." + name;
-    }
 }

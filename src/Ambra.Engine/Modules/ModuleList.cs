@@ -1,8 +1,11 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
 using System.Runtime.Loader;
 using System.Security;
+using System.Text;
 
 namespace Ambra.Modules;
 
@@ -10,7 +13,8 @@ namespace Ambra.Modules;
 public sealed class ModuleList
 {
     private static readonly ConcurrentDictionary<Assembly, ILookup<string, Type>> TypesByShortName = new();
-    private static readonly ConcurrentDictionary<Assembly, ILookup<string, string>?> FullNamesByShortName = new();
+    private static readonly ConcurrentDictionary<Assembly, ILookup<string, int>?> TypeTokensByShortName = new();
+    private static readonly SearchValues<char> NameSyntax = SearchValues.Create(",+&*[]\\");
 
     private readonly List<string> metadataModules = [];
     private AssemblyLoadContext? context;
@@ -109,25 +113,38 @@ public sealed class ModuleList
     }
 
     // Listing every type of a module loads them all, which takes a good part of a start. The module's file names its
-    // types, so that only those of the wanted short name are loaded; a module loaded from bytes is listed whole.
+    // types, so that only those of the wanted short name are loaded, each by its row and not by a name that would be
+    // parsed again. A module loaded from bytes is listed whole.
     private static IEnumerable<Type> NamesakesIn(Assembly module, string shortName) =>
-        FullNamesByShortName.GetOrAdd(module, static module => ModuleFile.Read(module, IndexOf)) is { } names
-            ? names[shortName].Select(fullName => LoadedOrNull(module, fullName)).OfType<Type>()
+        TypeTokensByShortName.GetOrAdd(module, static module => ModuleFile.Read(module, IndexOf)) is { } tokens
+            ? tokens[shortName].Select(token => LoadedOrNull(module, token)).OfType<Type>()
             : TypesByShortName.GetOrAdd(module, static module => TypesOf(module).ToLookup(type => type.Name))[shortName];
 
     // The first row is the module's own pseudo-type, which reflection does not list.
-    private static ILookup<string, string> IndexOf(MetadataReader metadata) => metadata.TypeDefinitions
+    private static ILookup<string, int> IndexOf(MetadataReader metadata) => metadata.TypeDefinitions
         .Skip(1)
         .ToLookup(
-            handle => metadata.GetString(metadata.GetTypeDefinition(handle).Name),
-            handle => ModuleFile.FullNameOf(metadata, handle));
+            handle => ReflectionNameOf(metadata.GetString(metadata.GetTypeDefinition(handle).Name)),
+            handle => MetadataTokens.GetToken(handle));
+
+    // Reflection escapes the characters that mean something in a type's name, as some generated types have them.
+    private static string ReflectionNameOf(string name)
+    {
+        if (name.AsSpan().IndexOfAny(NameSyntax) < 0)
+            return name;
+
+        var escaped = new StringBuilder(name.Length + 4);
+        foreach (var letter in name)
+            (NameSyntax.Contains(letter) ? escaped.Append('\\') : escaped).Append(letter);
+        return escaped.ToString();
+    }
 
     // A type that does not load is left out, as it is when all types are listed.
-    private static Type? LoadedOrNull(Assembly module, string fullName)
+    private static Type? LoadedOrNull(Assembly module, int token)
     {
         try
         {
-            return module.GetType(fullName, throwOnError: false);
+            return module.ManifestModule.ResolveType(token);
         }
         catch (Exception missing) when (missing is TypeLoadException or FileNotFoundException
                                             or BadImageFormatException or ArgumentException)

@@ -77,6 +77,16 @@ public class ModuleListTests
     }
 
     [Fact]
+    public void A_type_whose_name_reflection_escapes_is_found_by_that_name()
+    {
+        var list = new ModuleList(typeof(ModuleListTests).Assembly);
+        var generated = typeof(Table).GetNestedTypes(BindingFlags.NonPublic).Single(type => type.Name.Contains(','));
+
+        Assert.Equal(generated, list.FindType<object>(generated.FullName!));
+        Assert.Equal(generated, list.FindType<object>(generated.Name));
+    }
+
+    [Fact]
     public void Discovery_loads_what_builds_on_the_engine_though_no_code_refers_to_it()
     {
         using var folder = new TemporaryFolder();
@@ -102,5 +112,19 @@ public class ModuleListTests
     private static class Right
     {
         public sealed class Twin : Script;
+    }
+
+    private interface ITable<TKey, TValue>
+    {
+        IEnumerable<TKey> Keys();
+    }
+
+    // The compiler names the iterator after the interface, type arguments and their comma included.
+    private sealed class Table : ITable<string, int>
+    {
+        IEnumerable<string> ITable<string, int>.Keys()
+        {
+            yield return "key";
+        }
     }
 }

@@ -18,13 +18,11 @@ public sealed partial class SysNotify
         private readonly Queue<NotifyMessage> messages = new();
         private bool draining;
 
-        // The entry whose handler is running, or -1 between handlers.
+        // The entry whose handler is running, or -1 between handlers; and who left that entry during the handler.
         private int currentPosition = -1;
+        private IObserver? currentLeft;
 
         public int Count => observerCount - gaps;
-
-        /// <summary>The observer whose handler is running, unless it has left meanwhile.</summary>
-        private IObserver? current => currentPosition >= 0 ? observers[currentPosition] : null;
 
         public void Add(IObserver observer)
         {
@@ -38,10 +36,22 @@ public sealed partial class SysNotify
             if (observer is null)
                 return;
 
-            // The running observer leaves from its own entry, even when it was added more than once.
-            var position = observer == current ? currentPosition : PositionOf(observer);
-            if (position < 0)
-                return;
+            int position;
+            if (currentPosition >= 0 && (observers[currentPosition] ?? currentLeft) == observer)
+            {
+                // The running observer leaves from its own entry, even when it was added more than once. Until its
+                // handler returns it is still the running one, so asking again asks for the same removal.
+                if (observers[currentPosition] is null)
+                    return;
+
+                (position, currentLeft) = (currentPosition, observer);
+            }
+            else
+            {
+                position = PositionOf(observer);
+                if (position < 0)
+                    return;
+            }
 
             if (draining)
             {
@@ -104,7 +114,7 @@ public sealed partial class SysNotify
                 }
             }
 
-            currentPosition = -1;
+            (currentPosition, currentLeft) = (-1, null);
         }
 
         // Kept out of the protected region, so that the walk's position and the message stay in registers.

@@ -37,7 +37,7 @@ public sealed partial class OnlineSession
         public void Begin(OnlineSessionContext step, Action<byte[]> response, Action? fail) =>
             (this.step, this.response, this.fail) = (step, response, fail);
 
-        public void End() => (step, response, fail) = (null, null, null);
+        private void End() => (step, response, fail) = (null, null, null);
 
         private void Respond(byte[] packet)
         {

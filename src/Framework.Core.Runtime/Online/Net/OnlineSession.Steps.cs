@@ -39,7 +39,9 @@ public sealed partial class OnlineSession
         }
         catch
         {
-            handshake.End();
+            // The connection may have taken the record before the failure: it keeps its step, which ignores what comes
+            // late, and the next handshake gets a record of its own.
+            spareHandshake = null;
             throw;
         }
     }

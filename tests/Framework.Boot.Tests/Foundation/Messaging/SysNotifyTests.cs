@@ -96,6 +96,30 @@ public sealed class SysNotifyTests : FrameworkTest
     }
 
     [Fact]
+    public void The_running_observer_that_takes_itself_back_twice_leaves_only_its_own_entry()
+    {
+        // While its handler runs it is still the running observer, so the second call asks for the same removal.
+        Observer? twice = null;
+        var calls = 0;
+        twice = Listen("a", _ =>
+        {
+            if (++calls == 1)
+            {
+                Bus.RemoveObserver(Channel, twice!);
+                Bus.RemoveObserver(Channel, twice!);
+            }
+        });
+        Listen("b");
+        Bus.AddObserver(Channel, twice);
+        Listen("c");
+
+        Bus.Notify(Channel, "1");
+        Bus.Notify(Channel, "2");
+
+        Assert.Equal("a1 b1 a1 c1 b2 a2 c2", string.Join(' ', journal));
+    }
+
+    [Fact]
     public void A_removal_from_a_post_on_another_channel_reaches_the_delivery_below_it()
     {
         var late = new Observer(_ => journal.Add("late"));

@@ -278,6 +278,25 @@ public sealed class MgrConnectionTests : ServerTest
         Assert.Equal([ConnectionWS.StateSuccess], states);
     }
 
+    [Fact]
+    public void A_handshake_that_its_router_fails_ends_its_step_once_and_the_close_after_it_finds_nothing_left()
+    {
+        Connection.Router = new FailingRouter();
+        List<string> results = [];
+        var session = new OnlineSession(new TestAdapter(Endpoint)
+        {
+            OwnStep = step => step.Send(new Note { Text = "hello" }, typeof(Answer).FullName!, _ => results.Add("answered")),
+        });
+
+        session.Authenticate(result => results.Add($"{result.Kind} {result.Message}"));
+        Accept();
+        PumpUntil(() => results.Count > 0 && IsNetworkIdle);
+        session.Dispose();
+
+        Assert.Equal([$"{OnlineSessionFailureKind.Protocol} The table is being rebuilt."], results);
+        Assert.DoesNotContain(CapturedLog.Entries, entry => entry.Type == LogType.Exception);
+    }
+
     private Peer Open()
     {
         states.Clear();
@@ -301,6 +320,14 @@ public sealed class MgrConnectionTests : ServerTest
         public int HeaderSize => headerSize;
 
         public bool SupportsRequestHandles => hasHandles;
+    }
+
+    // A game's table that fails while it looks up the handshake's message, after the connection has taken the handshake.
+    private sealed class FailingRouter : TestRouter
+    {
+        public override bool TryGetId(string name, out int id) => name == typeof(Note).FullName
+            ? throw new InvalidOperationException("The table is being rebuilt.")
+            : base.TryGetId(name, out id);
     }
 
     private sealed class LenientRouter : TestRouter
