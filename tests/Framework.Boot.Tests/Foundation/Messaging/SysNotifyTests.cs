@@ -75,14 +75,20 @@ public sealed class SysNotifyTests : FrameworkTest
         Assert.Equal(before - 2, Bus.ObserverCount);
     }
 
-    [Fact]
-    public void The_running_observer_leaves_from_its_own_entry_when_it_was_added_twice()
+    // An observer added twice takes itself back during its call of the given number. While its handler runs it is
+    // still the running observer, so a second removal in that call asks for the same one.
+    [Theory]
+    [InlineData(2, 1, "a1 b1 a1 c1 a2 b2 c2")]
+    [InlineData(1, 2, "a1 b1 a1 c1 b2 a2 c2")]
+    public void The_running_observer_added_twice_leaves_from_its_own_entry(int onCall, int removals, string expected)
     {
         Observer? twice = null;
         var calls = 0;
         twice = Listen("a", _ =>
         {
-            if (++calls == 2)
+            if (++calls != onCall)
+                return;
+            for (var removal = 0; removal < removals; removal++)
                 Bus.RemoveObserver(Channel, twice!);
         });
         Listen("b");
@@ -92,31 +98,7 @@ public sealed class SysNotifyTests : FrameworkTest
         Bus.Notify(Channel, "1");
         Bus.Notify(Channel, "2");
 
-        Assert.Equal("a1 b1 a1 c1 a2 b2 c2", string.Join(' ', journal));
-    }
-
-    [Fact]
-    public void The_running_observer_that_takes_itself_back_twice_leaves_only_its_own_entry()
-    {
-        // While its handler runs it is still the running observer, so the second call asks for the same removal.
-        Observer? twice = null;
-        var calls = 0;
-        twice = Listen("a", _ =>
-        {
-            if (++calls == 1)
-            {
-                Bus.RemoveObserver(Channel, twice!);
-                Bus.RemoveObserver(Channel, twice!);
-            }
-        });
-        Listen("b");
-        Bus.AddObserver(Channel, twice);
-        Listen("c");
-
-        Bus.Notify(Channel, "1");
-        Bus.Notify(Channel, "2");
-
-        Assert.Equal("a1 b1 a1 c1 b2 a2 c2", string.Join(' ', journal));
+        Assert.Equal(expected, string.Join(' ', journal));
     }
 
     [Fact]
