@@ -58,7 +58,7 @@ public static class Lzma
         }
     }
 
-    // The coder names a fault in words of its own, which tell whoever reads why a download failed nothing.
+    // The coder's own words for a fault would mean nothing to whoever reads why a download failed.
     private static Stream OpenDecoder(LzmaHeader header, Stream input)
     {
         try
