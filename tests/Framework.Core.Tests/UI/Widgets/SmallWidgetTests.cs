@@ -157,17 +157,20 @@ public sealed class SmallWidgetTests : ViewTest
         Assert.Equal((true, false), (on.IsActiveSelf, off.IsActiveSelf));
     }
 
+    // Released where it was pressed, nothing but the relay itself leads it back to its normal look.
     [Theory]
-    [InlineData(PointerButton.Left)]
-    [InlineData(PointerButton.Right)]
-    public void A_press_relay_fades_to_pressed_and_back_to_normal_and_never_takes_the_selection(PointerButton button)
+    [InlineData(PointerButton.Left, 300)]
+    [InlineData(PointerButton.Left, 0)]
+    [InlineData(PointerButton.Right, 0)]
+    public void A_press_relay_fades_to_pressed_and_back_to_normal_and_never_takes_the_selection(
+        PointerButton button, float releasedAt)
     {
         Show("""{ "name": "Hold", "rect": { "size": [100, 100] }, "components": { "Image": {}, "PointClick": {} } }""");
         var (hold, image) = (At<PointClick>("Hold"), At<Image>("Hold"));
         var heard = new List<string>();
         hold.onDown.AddListener(at => heard.Add($"down {at}"));
         hold.onUp.AddListener(at => heard.Add($"up {at}"));
-        var (inside, away) = (MiddleOf(hold.Transform), MiddleOf(hold.Transform) + new Vector2(300, 0));
+        var (inside, release) = (MiddleOf(hold.Transform), MiddleOf(hold.Transform) + new Vector2(releasedAt, 0));
 
         Pointers.Report(new(PointerAction.Pressed, inside, Button: button));
         Step();
@@ -175,14 +178,14 @@ public sealed class SmallWidgetTests : ViewTest
         StepSeconds(1);
         Assert.Equal(hold.Tints.Pressed, image.Tint);
 
-        Mouse(PointerAction.Moved, away);
-        Pointers.Report(new(PointerAction.Released, away, Button: button));
+        Mouse(PointerAction.Moved, release);
+        Pointers.Report(new(PointerAction.Released, release, Button: button));
         Step();
         Assert.NotEqual(hold.Tints.Normal, image.Tint);
         StepSeconds(1);
         Assert.Equal(hold.Tints.Normal, image.Tint);
 
-        Assert.Equal([$"down {inside}", $"up {away}"], heard);
+        Assert.Equal([$"down {inside}", $"up {release}"], heard);
         Assert.Null(Page.GetComponent<EventSystem>()!.Selected);
     }
 
