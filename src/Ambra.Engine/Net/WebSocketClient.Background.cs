@@ -12,9 +12,6 @@ public sealed partial class WebSocketClient
     private const int ReadBytes = 16 << 10;
     private const int ReadAheadBytes = 8 << 20;
 
-    // Roughly what a queued message costs beside its bytes, so that a flood of empty ones is held back too.
-    private const int MessageOverheadBytes = 128;
-
     // The copies of what is sent, so that a steady exchange of messages does not make new arrays on the main thread.
     // The pool is not tied to a thread: the main thread takes them and the thread pool gives them back.
     private static readonly ArrayPool<byte> SendBuffers = ArrayPool<byte>.Create();
@@ -57,6 +54,7 @@ public sealed partial class WebSocketClient
             {
                 await socket.SendAsync(message, WebSocketMessageType.Binary, endOfMessage: true, cancellation.Token);
                 SendBuffers.Return(message.Array!);
+                Interlocked.Add(ref queuedBytes, -(message.Count + MessageOverheadBytes));
             }
 
             await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", cancellation.Token);

@@ -108,6 +108,37 @@ public sealed class ConnectionWSTests : ServerTest
         Assert.Equal(["old Close", "Success"], reports);
     }
 
+    [Fact]
+    public void Past_the_bound_sends_are_refused_until_the_server_takes_packets_again_and_none_is_lost()
+    {
+        var reading = new TaskCompletionSource();
+        var receivedBytes = 0L;
+        Server.MapSocket("/late", async (socket, _) =>
+        {
+            await reading.Task;
+            var buffer = new byte[1 << 16];
+            while (await socket.ReceiveAsync(buffer, default) is { MessageType: WebSocketMessageType.Binary } part)
+                Interlocked.Add(ref receivedBytes, part.Count);
+        });
+        Connect("/late");
+        PumpUntil(() => reports.Contains("Success"));
+        var packet = new byte[64 << 10];
+
+        Assert.True(transport.Send(new byte[ConnectionWS.MaxQueuedBytes + 1]));
+        var sentBytes = ConnectionWS.MaxQueuedBytes + 1L;
+        for (; transport.Send(packet); sentBytes += packet.Length)
+            Assert.InRange(transport.QueuedBytes, 0, ConnectionWS.MaxQueuedBytes);
+        StepSeconds(9);
+        reading.SetResult();
+        PumpUntil(() => transport.QueuedBytes == 0);
+        StepSeconds(11);
+        Assert.True(transport.Send(packet));
+        sentBytes += packet.Length;
+
+        PumpUntil(() => Interlocked.Read(ref receivedBytes) == sentBytes);
+        Assert.Equal(["Success"], reports);
+    }
+
     private void Connect(string path, NetworkConnectOptions? options = null) =>
         transport.Connect(Endpoint(path), options, state => reports.Add(ConnectionWS.ToStateName(state)));
 
