@@ -12,6 +12,7 @@ internal static class NetErrors
     public const string Aborted = "The request was aborted.";
     public const string TimedOut = "The request timed out.";
     public const string StoppedByHandler = "The receive handler stopped the transfer.";
+    public const string BodyTooLong = "The response body passes the 16 MiB that a request keeps in memory.";
     public const string HostNotFound = "The host name could not be resolved.";
     public const string CannotConnect = "Could not connect to the server.";
     public const string NotSecure = "A secure connection could not be established.";
