@@ -12,7 +12,6 @@ internal static class NetErrors
     public const string Aborted = "The request was aborted.";
     public const string TimedOut = "The request timed out.";
     public const string StoppedByHandler = "The receive handler stopped the transfer.";
-    public const string BodyTooLong = "The response body passes the 16 MiB that a request keeps in memory.";
     public const string HostNotFound = "The host name could not be resolved.";
     public const string CannotConnect = "Could not connect to the server.";
     public const string NotSecure = "A secure connection could not be established.";
@@ -25,6 +24,9 @@ internal static class NetErrors
     public const string FileUnreadable = "The file could not be read.";
     public const string NotAWebSocket = "The server did not accept the WebSocket connection.";
     public const string MessageTooLarge = "A message exceeds the size limit.";
+
+    public static readonly string BodyTooLong =
+        $"The response body passes the {HttpTransfer.MaxKeptBodyBytes >> 20} MiB that a request keeps in memory.";
 
     public static string Status(int code) => $"The server answered with HTTP status {code}.";
 

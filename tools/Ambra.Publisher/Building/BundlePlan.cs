@@ -96,8 +96,8 @@ internal sealed class BundlePlan
         {
             throw new PublishException(
                 source,
-                $"A device could not store the bundle of this: while it downloads, its files take names of up to {bytes} "
-                    + $"bytes, and file systems allow {StoredFileNames.MaxNameBytes}. "
+                $"A device could not store the bundle of this: while it downloads, its files take names of up to "
+                    + $"{bytes} bytes, and file systems allow {StoredFileNames.MaxNameBytes}. "
                     + $"Shorten the name by {bytes - StoredFileNames.MaxNameBytes} bytes.");
         }
     }

@@ -5,7 +5,7 @@ using Framework.Resources.Updates.Installs;
 
 namespace Framework.Resources.Updates;
 
-/// <summary>The names under which a device stores the files of a release, and what its file system allows in them.</summary>
+/// <summary>The names under which a device stores the files of a release, and what file systems allow.</summary>
 public static class StoredFileNames
 {
     /// <summary>The most bytes that one name of a path may have on the file systems of the devices.</summary>

@@ -10,25 +10,11 @@ public partial class ConnectionWS
     /// <summary>How long sends may be refused while the server takes no packet, before the connection ends.</summary>
     public const float SendStallSeconds = 10;
 
-    private const string StallError =
-        "The server has taken no packet for 10 s while 4 MiB waited to be sent: the connection ends.";
+    private static readonly string StallError = $"The server has taken no packet for {SendStallSeconds} s while "
+        + $"{MaxQueuedBytes >> 20} MiB waited to be sent: the connection ends.";
 
     // When the first of the refused sends came, and what was waiting then; null while sends are taken.
     private (float At, long Waiting)? refusedAt;
-
-    private bool IsStalled
-    {
-        get
-        {
-            if (refusedAt is not var (at, waiting) || socket is null)
-                return false;
-
-            // The server took something, and so can take packets again.
-            if (socket.QueuedBytes < waiting)
-                refusedAt = null;
-            return refusedAt is not null && ActiveTime - at > SendStallSeconds;
-        }
-    }
 
     // One packet, however long, is taken when nothing waits: otherwise a longer one could never be sent.
     private bool HasRoomFor(int length)
@@ -39,6 +25,17 @@ public partial class ConnectionWS
 
         refusedAt ??= (ActiveTime, waiting);
         return false;
+    }
+
+    // Asked each frame. A server that has taken something since the refusal can take packets again.
+    private bool HasStalled()
+    {
+        if (refusedAt is not var (at, waiting) || socket is null)
+            return false;
+
+        if (socket.QueuedBytes < waiting)
+            refusedAt = null;
+        return refusedAt is not null && ActiveTime - at > SendStallSeconds;
     }
 
     private void GiveUpStalled()

@@ -26,7 +26,7 @@ public partial class ConnectionWS
         if (applicationPaused)
             return;
 
-        if (IsStalled)
+        if (HasStalled())
             GiveUpStalled();
         else if (IsOverdue)
             Timeout();

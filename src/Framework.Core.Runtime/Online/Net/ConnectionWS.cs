@@ -53,7 +53,7 @@ public partial class ConnectionWS : Script, IConnectionTransport
 
     public static string ToStateName(int state) => StateNames[state - StateNone];
 
-    /// <summary>What the packets that wait to be sent hold, as <see cref="WebSocketClient.QueuedBytes"/> counts it.</summary>
+    /// <summary>What the packets that wait to be sent hold, as <see cref="WebSocketClient.QueuedBytes"/>.</summary>
     public long QueuedBytes => socket?.QueuedBytes ?? 0;
 
     public void Connect(NetworkEndpoint endpoint, NetworkConnectOptions? options, Action<int>? callback)

@@ -74,7 +74,7 @@ public sealed class SysHttpTests : WebTest
         var url = Server.Map("/endless", async context =>
         {
             // Ends only so that a client which keeps everything is not brought down by this test.
-            for (var sent = 0; sent < 4 * HttpTransfer.MaxKeptBodyBytes && !context.RequestAborted.IsCancellationRequested; sent += block.Length)
+            for (var sent = 0; sent < 4 * HttpTransfer.MaxKeptBodyBytes; sent += block.Length)
                 await context.Response.Body.WriteAsync(block, context.RequestAborted);
         });
         (TransferResult Result, string? Error, int Kept)? answer = null;
