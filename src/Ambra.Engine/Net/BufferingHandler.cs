@@ -17,10 +17,9 @@ internal sealed class BufferingHandler() : ReceiveHandler(blockSize: 16 << 10)
 
     protected internal override bool Receive(ReadOnlySpan<byte> block)
     {
-        if (body.WrittenCount + block.Length > HttpTransfer.MaxKeptBodyBytes)
-            return false;
-
-        body.Write(block);
-        return true;
+        // What fits is kept, so that a body cut off at the limit holds exactly its first bytes.
+        var room = HttpTransfer.MaxKeptBodyBytes - body.WrittenCount;
+        body.Write(block[..Math.Min(room, block.Length)]);
+        return block.Length <= room;
     }
 }

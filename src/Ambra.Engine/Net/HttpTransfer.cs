@@ -19,7 +19,7 @@ public sealed partial class HttpTransfer : Operation, IDisposable
 {
     /// <summary>
     /// The longest body that a transfer without a handler of its own keeps. A longer one fails the transfer, which
-    /// then keeps what came up to this length.
+    /// then keeps its first bytes up to this length.
     /// </summary>
     public const int MaxKeptBodyBytes = 16 << 20;
 

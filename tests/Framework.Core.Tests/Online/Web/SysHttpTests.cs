@@ -84,7 +84,7 @@ public sealed class SysHttpTests : WebTest
 
         const string Error = "The response body passes the 16 MiB that a request keeps in memory.";
         Assert.Equal((TransferResult.Failed, Error), (answer!.Value.Result, answer.Value.Error));
-        Assert.InRange(answer.Value.Kept, 0, HttpTransfer.MaxKeptBodyBytes);
+        Assert.Equal(HttpTransfer.MaxKeptBodyBytes, answer.Value.Kept);
         CapturedLog.ExpectError(Error);
     }
 
