@@ -126,8 +126,8 @@ public sealed class FaultyProjectTests : IDisposable
         var message = Refusal();
 
         Assert.StartsWith($"Assets/Game/{name}: ", message);
-        Assert.Contains("256 bytes", message);
-        Assert.Contains("255", message);
+        Assert.Contains("names a file with 256 bytes", message);
+        Assert.EndsWith("Shorten this name by 1 byte.", message);
     }
 
     [Theory]

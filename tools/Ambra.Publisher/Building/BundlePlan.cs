@@ -91,14 +91,15 @@ internal sealed class BundlePlan
     // The release would publish, and every device would then fail to download it.
     private static void RequireStorable(string bundle, string source)
     {
-        var bytes = StoredFileNames.LongestNameBytes(bundle);
-        if (bytes > StoredFileNames.MaxNameBytes)
+        var excess = StoredFileNames.LongestNameBytes(bundle) - StoredFileNames.MaxNameBytes;
+        if (excess > 0)
         {
             throw new PublishException(
                 source,
-                $"A device could not store the bundle of this: while it downloads, its files take names of up to "
-                    + $"{bytes} bytes, and file systems allow {StoredFileNames.MaxNameBytes}. "
-                    + $"Shorten the name by {bytes - StoredFileNames.MaxNameBytes} bytes.");
+                "A device could not store the bundle of this: while downloading it, the device names a file with "
+                    + $"{excess + StoredFileNames.MaxNameBytes} bytes, and file systems allow "
+                    + $"{StoredFileNames.MaxNameBytes} in a name. "
+                    + $"Shorten this name by {excess} byte{(excess > 1 ? "s" : "")}.");
         }
     }
 
