@@ -12,8 +12,8 @@ public static class StoredFileNames
     public const int MaxNameBytes = 255;
 
     /// <summary>
-    /// The longest name, in UTF-8 bytes, among the folders and files that the updater makes for a file of a release:
-    /// its download's checkpoint as it is being replaced, for a bundle.
+    /// The longest name, in UTF-8 bytes, of the folders and files that the updater makes for a file of a release. For a
+    /// bundle that is the new copy of its download's checkpoint: its name with ".zip.resume.json.incoming".
     /// </summary>
     public static int LongestNameBytes(string name)
     {
