@@ -1,4 +1,3 @@
-using Ambra.Net;
 using Framework.Foundation;
 
 namespace Framework.Online.Net;
@@ -16,11 +15,12 @@ public partial class ConnectionWS
     // When the first of the refused sends came, and what was waiting then; null while sends are taken.
     private (float At, long Waiting)? refusedAt;
 
-    // One packet, however long, is taken when nothing waits: otherwise a longer one could never be sent.
-    private bool HasRoomFor(int length)
+    // The bound is on what already waits, so that a packet of any length is taken behind short ones: a frame may send
+    // a heartbeat and then a long packet. What waits so stays below the bound and one packet.
+    private bool HasRoom()
     {
         var waiting = socket!.QueuedBytes;
-        if (waiting == 0 || waiting + length + WebSocketClient.MessageOverheadBytes <= MaxQueuedBytes)
+        if (waiting < MaxQueuedBytes)
             return true;
 
         refusedAt ??= (ActiveTime, waiting);

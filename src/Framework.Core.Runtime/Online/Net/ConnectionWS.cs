@@ -32,7 +32,7 @@ public partial class ConnectionWS : Script, IConnectionTransport
 
     public const int StateBreak = 6;
 
-    /// <summary>The most that packets waiting to be sent may hold; past it, <see cref="Send"/> answers false.</summary>
+    /// <summary>While packets waiting to be sent hold this much or more, <see cref="Send"/> answers false.</summary>
     public const int MaxQueuedBytes = 4 << 20;
 
     private static readonly string[] StateNames =
@@ -90,7 +90,7 @@ public partial class ConnectionWS : Script, IConnectionTransport
         try
         {
             ArgumentNullException.ThrowIfNull(data);
-            if (!HasRoomFor(data.Length))
+            if (!HasRoom())
                 return false;
 
             (activeTime, refusedAt) = (ActiveTime, null);

@@ -127,7 +127,7 @@ public sealed class ConnectionWSTests : ServerTest
         Assert.True(transport.Send(new byte[ConnectionWS.MaxQueuedBytes + 1]));
         var sentBytes = ConnectionWS.MaxQueuedBytes + 1L;
         for (; transport.Send(packet); sentBytes += packet.Length)
-            Assert.InRange(transport.QueuedBytes, 0, ConnectionWS.MaxQueuedBytes);
+            Assert.InRange(transport.QueuedBytes, 0, ConnectionWS.MaxQueuedBytes + packet.Length + 128);
         StepSeconds(9);
         reading.SetResult();
         PumpUntil(() => transport.QueuedBytes == 0);
@@ -136,6 +136,27 @@ public sealed class ConnectionWSTests : ServerTest
         sentBytes += packet.Length;
 
         PumpUntil(() => Interlocked.Read(ref receivedBytes) == sentBytes);
+        Assert.Equal(["Success"], reports);
+    }
+
+    [Fact]
+    public void A_packet_under_the_bound_is_taken_behind_others_that_wait()
+    {
+        var receivedBytes = 0L;
+        Server.MapSocket("/reads", async (socket, _) =>
+        {
+            var buffer = new byte[1 << 16];
+            while (await socket.ReceiveAsync(buffer, default) is { MessageType: WebSocketMessageType.Binary } part)
+                Interlocked.Add(ref receivedBytes, part.Count);
+        });
+        Connect("/reads");
+        PumpUntil(() => reports.Contains("Success"));
+
+        // A frame in which a game sends a short packet, a long one, and then one just under the bound.
+        long[] lengths = [100, 1 << 20, ConnectionWS.MaxQueuedBytes - 1024];
+        Assert.All(lengths, length => Assert.True(transport.Send(new byte[length]), $"{length} bytes refused"));
+
+        PumpUntil(() => Interlocked.Read(ref receivedBytes) == lengths.Sum());
         Assert.Equal(["Success"], reports);
     }
 
