@@ -73,7 +73,7 @@ public sealed partial class WebSocketClient : IConnection
 
     /// <summary>
     /// What the messages that wait to be sent hold, each counted with <see cref="MessageOverheadBytes"/> beside its
-    /// bytes. It falls as the server takes them.
+    /// bytes. It falls as the server takes them, a long message a part at a time.
     /// </summary>
     public long QueuedBytes => Interlocked.Read(ref queuedBytes);
 

@@ -160,6 +160,47 @@ public sealed class ConnectionWSTests : ServerTest
         Assert.Equal(["Success"], reports);
     }
 
+    [Fact]
+    public void A_server_that_takes_a_long_packet_slowly_but_steadily_is_not_given_up()
+    {
+        var (allowed, taken) = (0L, 0L);
+        var more = new SemaphoreSlim(0);
+        Server.MapSocket("/slow", async (socket, context) =>
+        {
+            var buffer = new byte[1 << 16];
+            while (true)
+            {
+                while (Interlocked.Read(ref taken) >= Interlocked.Read(ref allowed))
+                    await more.WaitAsync(context.RequestAborted);
+
+                var room = (int)Math.Min(buffer.Length, Interlocked.Read(ref allowed) - taken);
+                if (await socket.ReceiveAsync(buffer.AsMemory(0, room), default) is not { Count: > 0 } part)
+                    return;
+                Interlocked.Add(ref taken, part.Count);
+            }
+        });
+        Connect("/slow");
+        PumpUntil(() => reports.Contains("Success"));
+        var packet = new byte[64 << 20];
+        Assert.True(transport.Send(packet));
+
+        // Two megabytes each second: the packet takes longer than the stall to leave, and sends wait behind it.
+        for (var second = 0; second <= ConnectionWS.SendStallSeconds; second++)
+        {
+            var waiting = transport.QueuedBytes;
+            Interlocked.Add(ref allowed, 2 << 20);
+            more.Release();
+            PumpUntil(() => transport.QueuedBytes < waiting);
+            Assert.False(transport.Send(new byte[16]));
+            StepSeconds(1);
+        }
+
+        Interlocked.Exchange(ref allowed, long.MaxValue);
+        more.Release();
+        PumpUntil(() => Interlocked.Read(ref taken) == packet.Length);
+        Assert.Equal(["Success"], reports);
+    }
+
     private void Connect(string path, NetworkConnectOptions? options = null) =>
         transport.Connect(Endpoint(path), options, state => reports.Add(ConnectionWS.ToStateName(state)));
 
