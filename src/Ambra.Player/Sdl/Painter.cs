@@ -23,6 +23,12 @@ internal sealed unsafe partial class Painter(SDL_Renderer* renderer) : IDisposab
     /// <summary>The kind of device, such as "opengl" or "software".</summary>
     public string Name { get; } = SDL_GetRendererName(renderer) ?? "";
 
+    /// <summary>What the OpenGL driver calls itself, such as "llvmpipe (LLVM 15.0.6, 256 bits)"; otherwise "".</summary>
+    public string Driver { get; } = IsOpenGl(renderer) ? GraphicsDriver.CurrentRenderer() : "";
+
+    /// <summary>Whether the processor rasterises, and not a graphics card.</summary>
+    public bool DrawsInSoftware => Name == SoftwareName || GraphicsDriver.RasterisesInSoftware(Driver);
+
     public bool SmoothsEdges { get; init; }
 
     public bool IsDisposed { get; private set; }
@@ -50,6 +56,10 @@ internal sealed unsafe partial class Painter(SDL_Renderer* renderer) : IDisposab
         Textures.Clear();
         SDL_DestroyRenderer(renderer);
     }
+
+    // A new renderer's context is the current one.
+    private static bool IsOpenGl(SDL_Renderer* renderer) =>
+        SDL_GetRendererName(renderer)?.StartsWith("opengl", StringComparison.Ordinal) == true;
 
     private static Color Premultiply(Color color) => color * new Color(color.A, color.A, color.A);
 
