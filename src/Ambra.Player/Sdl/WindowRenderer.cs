@@ -56,7 +56,11 @@ internal sealed unsafe class WindowRenderer(SDL_Window* window, bool mayMultisam
         var smooth = mayMultisample ? MakeSmoothRenderer(window) : null;
         var renderer = smooth is null ? SDL_CreateRenderer(window, name: (byte*)null) : smooth;
         SDL_SetRenderVSync(SdlException.ThrowIfNull(renderer, "The window cannot be drawn in"), 1);
-        return new(renderer) { SmoothsEdges = smooth is not null };
+        var painter = new Painter(renderer) { SmoothsEdges = smooth is not null };
+
+        // SDL's own software renderer draws straight into the window's memory, and copies rectangles well.
+        painter.RetainsFrame = painter.DrawsInSoftware && painter.Driver.Length > 0;
+        return painter;
     }
 
     /// <summary>A renderer that smooths the edges of triangles, or null. SDL has that only with OpenGL.</summary>
