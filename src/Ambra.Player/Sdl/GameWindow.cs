@@ -47,8 +47,8 @@ internal sealed unsafe class GameWindow : IDisposable
         Video.Stop();
     }
 
-    // Four samples a pixel cost a processor that rasterises some four times the work of one, and its rounded masks and
-    // turned images are all that they smooth. A window keeps the samples of its first renderer, so it is made again.
+    // Where the processor rasterises, four samples a pixel double the time of a frame, for the round masks and turned
+    // images that they smooth. A window keeps the samples of its first renderer, so it is made again without them.
     private static WindowRenderer CreateWithRenderer(Size size, out SDL_Window* window)
     {
         window = Create(size);

@@ -28,8 +28,9 @@ internal sealed unsafe class WindowRenderer(SDL_Window* window, bool mayMultisam
     public bool SmoothsEdges => Painter.SmoothsEdges;
 
     /// <summary>
-    /// Whether the processor shades every sample of every pixel. The window's samples are fixed once a renderer has
-    /// started in it, so only a new window, given to a renderer that may not multisample, sheds them.
+    /// Whether it asked a driver that rasterises on the processor for several samples a pixel. A window's samples are
+    /// fixed once a renderer has started in it, so only a new window, given to a renderer that may not multisample,
+    /// sheds them.
     /// </summary>
     public bool MultisamplesInSoftware => Painter.SmoothsEdges && Painter.DrawsInSoftware;
 
@@ -58,7 +59,7 @@ internal sealed unsafe class WindowRenderer(SDL_Window* window, bool mayMultisam
         SDL_SetRenderVSync(SdlException.ThrowIfNull(renderer, "The window cannot be drawn in"), 1);
         var painter = new Painter(renderer) { SmoothsEdges = smooth is not null };
 
-        // SDL's own software renderer draws straight into the window's memory, and copies rectangles well.
+        // SDL's own software renderer, which copies most of a user interface as rectangles, paints as it always has.
         painter.RetainsFrame = painter.DrawsInSoftware && painter.Driver.Length > 0;
         return painter;
     }

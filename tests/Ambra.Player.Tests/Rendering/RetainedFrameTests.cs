@@ -15,7 +15,7 @@ public sealed unsafe class RetainedFrameTests : HostedTest
     private const int Side = 48;
 
     private static readonly Rectangle Everything = new(0, 0, Side, Side);
-    private static readonly Size Screen = new(Side, Side);
+    private static readonly Size ScreenSize = new(Side, Side);
 
     private readonly Memory whole = new(retainsFrame: false), retained = new(retainsFrame: true);
     private readonly Texture picture = new(2, 2);
@@ -68,20 +68,20 @@ public sealed unsafe class RetainedFrameTests : HostedTest
         var damage = new FrameDamage();
         var scene = new Scene();
         scene.Fill(frame, picture);
-        Assert.Equal(Everything, damage.Next(frame, Screen));
-        Assert.Equal(Rectangle.Empty, damage.Next(frame, Screen));
+        Assert.Equal(Everything, damage.Next(frame, ScreenSize));
+        Assert.Equal(Rectangle.Empty, damage.Next(frame, ScreenSize));
 
         // The glyphs share a batch; the second moves.
         scene.SecondGlyphAt = new(31, 20);
         scene.Fill(frame, picture);
-        Assert.Equal(Rectangle.FromLTRB(29, 19, 37, 26), damage.Next(frame, Screen));
+        Assert.Equal(Rectangle.FromLTRB(29, 19, 37, 26), damage.Next(frame, ScreenSize));
 
         picture.MarkChanged();
-        Assert.Equal(Rectangle.FromLTRB(3, 3, 25, 25), damage.Next(frame, Screen));
+        Assert.Equal(Rectangle.FromLTRB(3, 3, 25, 25), damage.Next(frame, ScreenSize));
 
         scene.HasVeil = false;
         scene.Fill(frame, picture);
-        Assert.Equal(Rectangle.FromLTRB(0, 0, 48, 16), damage.Next(frame, Screen));
+        Assert.Equal(Rectangle.FromLTRB(0, 0, 48, 16), damage.Next(frame, ScreenSize));
 
         Assert.Equal(new Rectangle(0, 0, 60, 50), damage.Next(frame, new(60, 50)));
     }
