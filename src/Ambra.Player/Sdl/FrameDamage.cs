@@ -11,8 +11,8 @@ namespace Ambra.Player.Sdl;
 /// is covered by the same triangles, in the same order and with the same textures, as before, and so keeps its colour.
 /// </summary>
 /// <remarks>
-/// Triangles are compared one by one, whatever batch they fall in: neighbours of the same texture share a batch, so that
-/// one glyph that moves changes the batch of every text on the screen.
+/// Triangles are compared one by one, whatever batch they fall in: neighbours of the same texture share a batch, so
+/// that one glyph that moves changes the batch of every text on the screen.
 /// </remarks>
 internal sealed class FrameDamage
 {
@@ -23,8 +23,10 @@ internal sealed class FrameDamage
     private Color background;
     private Size screen;
 
-    /// <summary>The rectangle, in pixels from the top left, where the frame differs from the last; empty if nowhere.</summary>
-    /// <remarks>The frame becomes the last.</remarks>
+    /// <summary>
+    /// The rectangle, in pixels from the top left, where the frame differs from the last; empty if nowhere. The frame
+    /// becomes the last.
+    /// </summary>
     public Rectangle Next(DrawList frame, Size screenSize)
     {
         var everything = new Rectangle(Point.Empty, screenSize);
@@ -115,7 +117,8 @@ internal sealed class FrameDamage
         {
             // Far enough to hold any screen, near enough for whole numbers.
             const float Far = 1 << 24;
-            var (a, b, c) = (CornersOf(triangle)[0].Position, CornersOf(triangle)[1].Position, CornersOf(triangle)[2].Position);
+            var corners = CornersOf(triangle);
+            var (a, b, c) = (corners[0].Position, corners[1].Position, corners[2].Position);
             var low = Vector2.Clamp(Vector2.Min(a, Vector2.Min(b, c)), new(-Far), new(Far));
             var high = Vector2.Clamp(Vector2.Max(a, Vector2.Max(b, c)), new(-Far), new(Far));
             var bounds = Rectangle.FromLTRB(

@@ -23,7 +23,7 @@ internal static unsafe class GraphicsDriver
         return getString is null ? "" : Marshal.PtrToStringUTF8((nint)getString(RendererString)) ?? "";
     }
 
-    /// <summary>Whether a renderer of that name draws on the processor. One that is not known counts as a card.</summary>
+    /// <summary>Whether a renderer of that name draws on the processor. One not known counts as a card.</summary>
     public static bool RasterisesInSoftware(string renderer) => Array.Exists(
         SoftwareRasterisers, name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
 }

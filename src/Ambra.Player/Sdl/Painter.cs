@@ -23,7 +23,7 @@ internal sealed unsafe partial class Painter(SDL_Renderer* renderer) : IDisposab
     /// <summary>The kind of device, such as "opengl" or "software".</summary>
     public string Name { get; } = SDL_GetRendererName(renderer) ?? "";
 
-    /// <summary>What the OpenGL driver calls itself, such as "llvmpipe (LLVM 15.0.6, 256 bits)"; otherwise "".</summary>
+    /// <summary>What the OpenGL driver calls itself, such as "llvmpipe (LLVM 15.0.6, 256 bits)", or "".</summary>
     public string Driver { get; } = IsOpenGl(renderer) ? GraphicsDriver.CurrentRenderer() : "";
 
     /// <summary>Whether the processor rasterises, and not a graphics card.</summary>

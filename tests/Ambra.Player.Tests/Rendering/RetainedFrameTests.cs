@@ -9,7 +9,7 @@ using Color = Ambra.Mathematics.Color;
 
 namespace Ambra.Player.Tests.Rendering;
 
-/// <summary>A painter that keeps its frame and paints again only where it changed, against one that paints it whole.</summary>
+/// <summary>A painter that keeps its frame and paints again only what changed, against one that paints all.</summary>
 public sealed unsafe class RetainedFrameTests : HostedTest
 {
     private const int Side = 48;
@@ -86,7 +86,7 @@ public sealed unsafe class RetainedFrameTests : HostedTest
         Assert.Equal(new Rectangle(0, 0, 60, 50), damage.Next(frame, new(60, 50)));
     }
 
-    /// <summary>A picture, two glyphs of one texture, a translucent veil over the bottom, and maybe a floor first.</summary>
+    /// <summary>A picture, two glyphs of one texture, a veil over the bottom, and maybe a floor first.</summary>
     private sealed class Scene
     {
         public PointF PictureAt { get; set; } = new(4, 4);
