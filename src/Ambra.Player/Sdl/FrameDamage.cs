@@ -80,7 +80,9 @@ internal sealed class FrameDamage
     /// <summary>A frame's triangles in the order drawn, each with its corners and what it is drawn with.</summary>
     private sealed class Triangles
     {
-        private readonly List<(DrawState State, int TextureVersion)> states = [];
+        // Textures go by their ids, which no other texture takes: a reference would keep one that nobody else holds from
+        // the collector.
+        private readonly List<(int Texture, int Version, Blend Blend, Rectangle Clip)> states = [];
         private int[] stateOf = [];
         private ScreenVertex[] corners = [];
 
@@ -95,7 +97,8 @@ internal sealed class FrameDamage
             var triangle = 0;
             foreach (var batch in frame.Batches)
             {
-                states.Add((batch.State, batch.State.Texture.Version));
+                var (texture, blend, clip) = batch.State;
+                states.Add((texture.InstanceId, texture.Version, blend, clip));
                 var vertices = frame.Vertices.Slice(batch.FirstVertex, batch.VertexCount);
                 var indices = frame.Indices.Slice(batch.FirstIndex, batch.IndexCount);
                 for (var i = 0; i + 2 < indices.Length; i += 3, triangle++)
@@ -124,7 +127,7 @@ internal sealed class FrameDamage
             var bounds = Rectangle.FromLTRB(
                 (int)MathF.Floor(low.X) - Margin, (int)MathF.Floor(low.Y) - Margin,
                 (int)MathF.Ceiling(high.X) + Margin, (int)MathF.Ceiling(high.Y) + Margin);
-            return Rectangle.Intersect(bounds, states[stateOf[triangle]].State.Clip);
+            return Rectangle.Intersect(bounds, states[stateOf[triangle]].Clip);
         }
 
         private ReadOnlySpan<ScreenVertex> CornersOf(int triangle) => corners.AsSpan(3 * triangle, 3);

@@ -1,4 +1,5 @@
 using System.Drawing;
+using System.Runtime.CompilerServices;
 using Ambra.Mathematics;
 using Ambra.Player.Sdl;
 using Ambra.Rendering;
@@ -86,6 +87,23 @@ public sealed unsafe class RetainedFrameTests : HostedTest
         Assert.Equal(new Rectangle(0, 0, 60, 50), damage.Next(frame, new(60, 50)));
     }
 
+    [Fact]
+    public void A_kept_frame_lets_the_collector_take_a_texture_that_nothing_else_holds()
+    {
+        AddQuadOfForgottenTexture();
+        retained.Paint(frame);
+
+        frame.Clear();
+        GC.Collect();
+        retained.Paint(frame);
+
+        Assert.Equal(0, retained.Textures.Count);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void AddQuadOfForgottenTexture() =>
+        Scene.Quad(frame, new Texture(2, 2), new(4, 4), new(8, 8), Color.White, Blend.Alpha, Everything);
+
     /// <summary>A picture, two glyphs of one texture, a veil over the bottom, and maybe a floor first.</summary>
     private sealed class Scene
     {
@@ -114,7 +132,7 @@ public sealed unsafe class RetainedFrameTests : HostedTest
                 Quad(frame, Texture.White, new(0, 0), new(48, 15), new(1, 1, 1, 0.5f), Blend.Alpha, Everything);
         }
 
-        private static void Quad(
+        public static void Quad(
             DrawList frame, Texture texture, PointF at, SizeF size, Color color, Blend blend, Rectangle clip)
         {
             frame.Add(
@@ -135,6 +153,8 @@ public sealed unsafe class RetainedFrameTests : HostedTest
 
         public Memory(bool retainsFrame) =>
             painter = new(SDL_CreateSoftwareRenderer(surface)) { RetainsFrame = retainsFrame };
+
+        public TextureCache Textures => painter.Textures;
 
         public void Paint(DrawList frame) => painter.Paint(frame);
 
