@@ -10,6 +10,9 @@ namespace Sample.Tests;
 [UnsupportedOSPlatform("windows")]
 public sealed class LobbyTests : SampleTest
 {
+    private const string UnsentScore = "[WinLobby] Score not saved yet: ";
+    private const string ScoreSaved = "[WinLobby] Score saved: ";
+
     [ScreenFact]
     public void A_lost_server_is_shown_and_the_lobby_comes_back_with_it()
     {
@@ -18,18 +21,18 @@ public sealed class LobbyTests : SampleTest
         using var server = new RunningServer();
         var screen = AddScreen();
         var player = EnterLobby(sample, content, server, screen);
-        var banner = Point(CanvasWidth / 2, 20);
         Assert.True(SpinWait.SpinUntil(() => IsLight(screen, ShopCorner(rtl: false)), Child.Patience));
-        Assert.False(IsRed(screen, banner));
+        Assert.False(IsRed(screen, Banner));
 
         server.Stop();
-        // The banner takes the place of the whole top bar, its buttons too.
-        Assert.True(
-            SpinWait.SpinUntil(() => IsRed(screen, banner) && IsRed(screen, ShopCorner(rtl: false)), Child.Patience),
-            "No lost connection shows.");
+        Assert.True(SpinWait.SpinUntil(() => IsRed(screen, Banner), Child.Patience), "No lost connection shows.");
+
+        // The banner lies between the top bar and the panels, and hides none of the buttons.
+        Assert.True(IsLight(screen, ShopCorner(rtl: false)), "The banner hides the shop.");
+        Assert.True(IsLight(screen, SettingsCorner), "The banner hides the settings.");
         server.Start();
 
-        Assert.True(SpinWait.SpinUntil(() => !IsRed(screen, banner), Child.Patience), "The lobby has not come back.");
+        Assert.True(SpinWait.SpinUntil(() => !IsRed(screen, Banner), Child.Patience), "The lobby has not come back.");
         server.Process.WaitFor("[Server] local (Ambra) entered.");
 
         // The channel is not asked again: the player who had signed in comes back by themselves.
@@ -63,6 +66,36 @@ public sealed class LobbyTests : SampleTest
         Assert.Empty(ErrorsIn(player.Output));
     }
 
+    [ScreenFact]
+    public void A_round_played_while_the_server_is_down_is_kept_said_and_sent_once_the_lobby_is_back()
+    {
+        var sample = new SampleFolder(SamplePath);
+        using var content = ContentServer.Start(sample.Output);
+        using var server = new RunningServer();
+        var screen = AddScreen();
+        var player = EnterLobby(sample, content, server, screen);
+
+        server.Stop();
+        Assert.True(SpinWait.SpinUntil(() => IsRed(screen, Banner), Child.Patience), "No lost connection shows.");
+
+        // "Play" has the keyboard's focus. The round ends by itself, without a point.
+        Until(player, FieldReady, () => Press(screen, "Return"));
+        player.WaitFor($"{RoundOver}0 ");
+        player.WaitFor($"{UnsentScore}0");
+        Assert.True(SpinWait.SpinUntil(() => Count(player, Lobby) == 2, Child.Patience), "The lobby does not come back.");
+        Assert.True(IsRed(screen, Banner), "The lobby shows no lost connection.");
+
+        // The lobby signs in again by itself, for the player who had signed in, and the server hears of the round.
+        server.Start();
+        server.Process.WaitFor("[Server] local (Ambra) entered.");
+        server.Process.WaitFor("[Server] local (Ambra) scored a best of 0.");
+        player.WaitFor($"{ScoreSaved}0");
+        Assert.True(SpinWait.SpinUntil(() => !IsRed(screen, Banner), Child.Patience), "The lobby has not come back.");
+        Assert.Single(player.Output, line => line.Contains(LoginWindow, StringComparison.Ordinal));
+        player.Quit();
+        Assert.Empty(ErrorsIn(player.Output));
+    }
+
     // The real player, signed in and in the lobby, on the sample's own servers.
     private Child EnterLobby(SampleFolder sample, ContentServer content, RunningServer server, VirtualScreen screen)
     {
@@ -71,6 +104,12 @@ public sealed class LobbyTests : SampleTest
         SignIn(player, screen);
         return player;
     }
+
+    // A light part of the settings button, away from its text and its badge.
+    private static (int X, int Y) SettingsCorner => Point(CanvasWidth - 88, 105);
+
+    // The banner's left end, away from its text.
+    private static (int X, int Y) Banner => Point(100, 184);
 
     private static bool IsRed(VirtualScreen screen, (int X, int Y) point) =>
         screen.Capture()(point.X, point.Y) is { R: >= 150, G: <= 80, B: <= 80 };

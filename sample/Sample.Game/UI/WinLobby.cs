@@ -4,7 +4,6 @@ using Ambra.Json;
 using Ambra.Scenes;
 using Ambra.Text;
 using Ambra.UI.Widgets;
-using Framework.Boot;
 using Framework.Foundation;
 using Framework.Foundation.Messaging;
 using Framework.Media;
@@ -17,6 +16,7 @@ using Framework.UI;
 using Framework.UI.View;
 using Framework.UI.Window;
 using Framework.UI.Window.Stock;
+using Sample.Game.Field;
 using Sample.Game.Lobby;
 using Sample.Game.Online;
 using Sample.Messages;
@@ -53,6 +53,7 @@ public sealed class WinLobby : ViewWindow
     private OnlineSession? session;
     private float untilRetry = -1;
     private bool isRecovering;
+    private bool isSendingScore;
 
     /// <summary>The open lobby, or null.</summary>
     public static WinLobby? Current { get; private set; }
@@ -76,6 +77,16 @@ public sealed class WinLobby : ViewWindow
         session = GameSession.Current;
         session?.Changed += OnSessionChanged;
         ShowConnection();
+        if (session?.State == OnlineSessionState.Ready)
+        {
+            SendUnsentScore();
+        }
+        else
+        {
+            if (UnsentScore.Points is { } waiting)
+                TellScore(saved: false, waiting);
+            TryAgainLater(session?.State);
+        }
 
         chat?.AddItems(ModLobby.Instance.ChatLines);
         ModLobby.Instance.AskLeaderboard();
@@ -202,16 +213,50 @@ public sealed class WinLobby : ViewWindow
         if (snapshot.IsReady)
         {
             ModLobby.Instance.AskLeaderboard();
+            SendUnsentScore();
         }
         else if (snapshot.FailureKind == OnlineSessionFailureKind.Kicked)
         {
             TellSignedOut(snapshot.Failure);
         }
-        else if (!isRecovering && untilRetry < 0
-            && snapshot.State is OnlineSessionState.Failed or OnlineSessionState.AuthenticationRequired)
+        else
+        {
+            TryAgainLater(snapshot.State);
+        }
+    }
+
+    // A session that has failed is tried again after a while, also one that had failed before the lobby opened.
+    private void TryAgainLater(OnlineSessionState? state)
+    {
+        if (!isRecovering && untilRetry < 0
+            && state is OnlineSessionState.Failed or OnlineSessionState.AuthenticationRequired)
         {
             untilRetry = RetrySeconds;
         }
+    }
+
+    // A round that the server has not heard of goes once the session is back, and the player hears what became of it.
+    private void SendUnsentScore()
+    {
+        if (isSendingScore)
+            return;
+
+        isSendingScore = UnsentScore.Send((points, best) =>
+        {
+            isSendingScore = false;
+            if (!this.IsAlive())
+                return;
+
+            TellScore(saved: best is not null, points);
+            if (best is not null)
+                ModLobby.Instance.AskLeaderboard();
+        });
+    }
+
+    private static void TellScore(bool saved, int points)
+    {
+        Log.Info(saved ? "[WinLobby] Score saved:" : "[WinLobby] Score not saved yet:", points);
+        WinTip.OpenInstance(Localization.Format("Lobby", saved ? "ScoreSaved" : "ScoreNotSaved", points));
     }
 
     // The account now plays somewhere else, and trying again by itself would only take it back from there: the player
@@ -219,8 +264,7 @@ public sealed class WinLobby : ViewWindow
     private static void TellSignedOut(string reason)
     {
         Log.Info("[WinLobby] Signed out:", reason);
-        QuitOrRetryBox.Show(
-            BootstrapDialogKind.Network, "Signed out", reason, "Sign in", () => MgrChannel.Instance.Logout());
+        WinQuitOrRetry.Show(Trouble.SignedOut, reason, () => MgrChannel.Instance.Logout());
     }
 
     private void Recover()
