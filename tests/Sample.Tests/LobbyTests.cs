@@ -12,6 +12,8 @@ public sealed class LobbyTests : SampleTest
 {
     private const string UnsentScore = "[WinLobby] Score not saved yet: ";
     private const string ScoreSaved = "[WinLobby] Score saved: ";
+    private const string TroubleWindow =
+        "[ViewResourceLoader] InstantiateAssetAsync: Assets/Game/Content/UI/WinQuitOrRetry.prefab";
 
     [ScreenFact]
     public void A_lost_server_is_shown_and_the_lobby_comes_back_with_it()
@@ -67,33 +69,40 @@ public sealed class LobbyTests : SampleTest
     }
 
     [ScreenFact]
-    public void A_round_played_while_the_server_is_down_is_kept_said_and_sent_once_the_lobby_is_back()
+    public void Started_while_the_server_is_down_the_game_says_so_and_keeps_a_round_until_the_server_is_back()
     {
         var sample = new SampleFolder(SamplePath);
         using var content = ContentServer.Start(sample.Output);
         using var server = new RunningServer();
-        var screen = AddScreen();
-        var player = EnterLobby(sample, content, server, screen);
-
+        var package = sample.Publish(content.Url, server.Url + "/reports").PackagePath;
         server.Stop();
+        var screen = AddScreen();
+        var player = StartPlayer(package, sample.PlayerData);
+
+        // The channel's login goes through, the server's does not: the game's own window says so, and offers to try
+        // again, which leads to the lobby.
+        player.WaitFor(LoginWindow);
+        Until(player, TroubleWindow, () => ClickAmber(screen));
+        Until(player, "[Stage] Setup: StageStart", () => ClickAmber(screen));
+        player.WaitFor(Lobby);
         Assert.True(SpinWait.SpinUntil(() => IsRed(screen, Banner), Child.Patience), "No lost connection shows.");
 
-        // "Play" has the keyboard's focus. The round ends by itself, without a point.
+        // "Play" has the keyboard's focus. The round ends by itself, without a point, and the lobby says that it waits.
         Until(player, FieldReady, () => Press(screen, "Return"));
         player.WaitFor($"{RoundOver}0 ");
         player.WaitFor($"{UnsentScore}0");
         Assert.True(SpinWait.SpinUntil(() => Count(player, Lobby) == 2, Child.Patience), "The lobby does not come back.");
         Assert.True(IsRed(screen, Banner), "The lobby shows no lost connection.");
 
-        // The lobby signs in again by itself, for the player who had signed in, and the server hears of the round.
+        // The lobby signs in by itself, for the player who had signed in, and the server hears of the round.
         server.Start();
         server.Process.WaitFor("[Server] local (Ambra) entered.");
         server.Process.WaitFor("[Server] local (Ambra) scored a best of 0.");
         player.WaitFor($"{ScoreSaved}0");
         Assert.True(SpinWait.SpinUntil(() => !IsRed(screen, Banner), Child.Patience), "The lobby has not come back.");
         Assert.Single(player.Output, line => line.Contains(LoginWindow, StringComparison.Ordinal));
+        Assert.Single(player.Output, line => line.Contains(TroubleWindow, StringComparison.Ordinal));
         player.Quit();
-        Assert.Empty(ErrorsIn(player.Output));
     }
 
     // The real player, signed in and in the lobby, on the sample's own servers.

@@ -37,7 +37,7 @@ public sealed class WinQuitOrRetry : ViewWindow
 
     protected override void PostOpen(OpenWindowArg? arg)
     {
-        if (arg is not Arg (var trouble, var then))
+        if (arg is not Arg(var trouble, var then))
             return;
 
         onTryAgain = then;
