@@ -16,7 +16,7 @@ public sealed class LobbyTests : SampleTest
         "[ViewResourceLoader] InstantiateAssetAsync: Assets/Game/Content/UI/WinQuitOrRetry.prefab";
 
     [ScreenFact]
-    public void A_lost_server_is_shown_and_the_lobby_comes_back_with_it()
+    public void A_lost_server_is_shown_a_round_played_meanwhile_is_kept_and_the_lobby_comes_back_with_it()
     {
         var sample = new SampleFolder(SamplePath);
         using var content = ContentServer.Start(sample.Output);
@@ -32,14 +32,25 @@ public sealed class LobbyTests : SampleTest
         // The banner lies between the top bar and the panels, and hides none of the buttons.
         Assert.True(IsLight(screen, ShopCorner(rtl: false)), "The banner hides the shop.");
         Assert.True(IsLight(screen, SettingsCorner), "The banner hides the settings.");
-        server.Start();
 
-        Assert.True(SpinWait.SpinUntil(() => !IsRed(screen, Banner), Child.Patience), "The lobby has not come back.");
+        // "Play" has the keyboard's focus. The round ends by itself, without a point, and the lobby says that it waits.
+        Until(player, FieldReady, () => Press(screen, "Return"));
+        player.WaitFor($"{RoundOver}0 ");
+        player.WaitFor($"{UnsentScore}0");
+        Assert.True(SpinWait.SpinUntil(() => Count(player, Lobby) == 2, Child.Patience), "The lobby does not come back.");
+        Assert.True(IsRed(screen, Banner), "The lobby shows no lost connection.");
+
+        // The lobby signs in again by itself, and the server hears of the round.
+        server.Start();
         server.Process.WaitFor("[Server] local (Ambra) entered.");
+        server.Process.WaitFor("[Server] local (Ambra) scored a best of 0.");
+        player.WaitFor($"{ScoreSaved}0");
+        Assert.True(SpinWait.SpinUntil(() => !IsRed(screen, Banner), Child.Patience), "The lobby has not come back.");
 
         // The channel is not asked again: the player who had signed in comes back by themselves.
         Assert.Single(player.Output, line => line.Contains(LoginWindow, StringComparison.Ordinal));
         player.Quit();
+        Assert.Empty(ErrorsIn(player.Output));
     }
 
     [ScreenFact]
@@ -69,7 +80,7 @@ public sealed class LobbyTests : SampleTest
     }
 
     [ScreenFact]
-    public void Started_while_the_server_is_down_the_game_says_so_and_keeps_a_round_until_the_server_is_back()
+    public void Started_while_the_server_is_down_the_game_says_so_in_its_own_window_and_its_way_back_signs_in()
     {
         var sample = new SampleFolder(SamplePath);
         using var content = ContentServer.Start(sample.Output);
@@ -79,26 +90,17 @@ public sealed class LobbyTests : SampleTest
         var screen = AddScreen();
         var player = StartPlayer(package, sample.PlayerData);
 
-        // The channel's login goes through, the server's does not: the game's own window says so, and offers to try
-        // again, which leads to the lobby.
+        // The channel's login goes through, the server's does not: the game's own window says so, and trying again
+        // leads to the lobby, which shows the lost connection.
         player.WaitFor(LoginWindow);
         Until(player, TroubleWindow, () => ClickAmber(screen));
         Until(player, "[Stage] Setup: StageStart", () => ClickAmber(screen));
         player.WaitFor(Lobby);
         Assert.True(SpinWait.SpinUntil(() => IsRed(screen, Banner), Child.Patience), "No lost connection shows.");
 
-        // "Play" has the keyboard's focus. The round ends by itself, without a point, and the lobby says that it waits.
-        Until(player, FieldReady, () => Press(screen, "Return"));
-        player.WaitFor($"{RoundOver}0 ");
-        player.WaitFor($"{UnsentScore}0");
-        Assert.True(SpinWait.SpinUntil(() => Count(player, Lobby) == 2, Child.Patience), "The lobby does not come back.");
-        Assert.True(IsRed(screen, Banner), "The lobby shows no lost connection.");
-
-        // The lobby signs in by itself, for the player who had signed in, and the server hears of the round.
+        // Once the server is back, the lobby signs in by itself, for the player who had signed in.
         server.Start();
         server.Process.WaitFor("[Server] local (Ambra) entered.");
-        server.Process.WaitFor("[Server] local (Ambra) scored a best of 0.");
-        player.WaitFor($"{ScoreSaved}0");
         Assert.True(SpinWait.SpinUntil(() => !IsRed(screen, Banner), Child.Patience), "The lobby has not come back.");
         Assert.Single(player.Output, line => line.Contains(LoginWindow, StringComparison.Ordinal));
         Assert.Single(player.Output, line => line.Contains(TroubleWindow, StringComparison.Ordinal));

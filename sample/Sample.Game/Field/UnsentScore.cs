@@ -20,7 +20,7 @@ public static class UnsentScore
     public static void Keep(int points)
     {
         if (KeyOfPlayer() is { } key && points > (Points ?? -1))
-            MgrDoc.Instance.SetInt(key, Math.Max(0, points));
+            MgrDoc.Instance.SetInt(key, points);
     }
 
     /// <summary>

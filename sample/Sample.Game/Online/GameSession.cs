@@ -67,11 +67,9 @@ public static class GameSession
         });
     }
 
-    /// <summary>
-    /// Whether the player has signed in and the session has lost its server since, or is bringing it back. After a
-    /// logout the session is disconnected, and the player signs in anew.
-    /// </summary>
-    public static bool IsAway(OnlineSession session) =>
+    // Whether the player has signed in and the session has lost its server since, or is bringing it back. After a logout
+    // the session is disconnected, and the player signs in anew.
+    private static bool IsAway(OnlineSession session) =>
         Player is not null && session.State is not (OnlineSessionState.Disconnected or OnlineSessionState.Ready);
 
     // The channel's window offers server 1 and remembers the account of the last sign-in.
