@@ -75,8 +75,9 @@ public sealed class FieldPlay : Script
         // A tall window sees as much of the field across as a wide one sees from top to bottom.
         MgrCamera.Instance.SetOrthographicScale(MathF.Max(1, 1 / Camera.Aspect));
 
-        // Two arrow keys held across walk the hero aslant; the round keeps its speed.
-        var direction = FrameworkInput.ReadDirectionalInput() + MgrInput.Instance.direct;
+        // Two arrow keys held across walk the hero aslant; the round keeps its speed. Locked input holds the hero still.
+        var input = MgrInput.Instance;
+        var direction = input.IsLocked ? Vector2.Zero : FrameworkInput.ReadDirectionalInput() + input.direct;
         taken.Clear();
         var before = gems.ConvertAll(each => each.Position);
         round.Step(new FixedPointVector2(direction.X, direction.Y), MathF.Min(Time.Delta, LongestStep), taken);

@@ -1,8 +1,10 @@
+using System.Numerics;
 using Ambra.Assets;
 using Ambra.Input;
 using Ambra.Scenes;
 using Ambra.Testing;
 using Framework.FixedPoint;
+using Framework.Media;
 using Framework.Testing;
 using Sample.Game.Field;
 
@@ -39,18 +41,10 @@ public sealed class SteeringTests()
     [InlineData(new[] { Key.Left }, -1, 0)]
     public void The_hero_walks_the_way_of_the_arrow_keys_held_aslant_too_and_no_faster(Key[] keys, int x, int y)
     {
-        var template = Bundle.Open(Folder.WriteBundle("field.ab", [TestContent.TextFile("Field.prefab", Field)]))!;
-        var field = template.Load<SceneObject>("Field.prefab")!.Clone().GetComponent<FieldPlay>()!;
-        field.Prepare(Map, seed: 1, roundOver: _ => { });
-        field.Begin();
-
+        BeginRound();
         foreach (var key in keys)
             Keyboard.Report(new(KeyboardAction.Pressed, key));
-        for (var frame = 0; frame < 30; frame++)
-        {
-            Clock.Advance(TimeSpan.FromSeconds(1.0 / 60));
-            Host.Step();
-        }
+        StepHalfASecond();
 
         // Half a second at 4 units a second, and no faster aslant than straight.
         var walked = FieldPlay.Current!.Hero;
@@ -58,5 +52,38 @@ public sealed class SteeringTests()
         Assert.InRange(length, 1.8f, 2.01f);
         Assert.Equal(x * length / MathF.Sqrt((x * x) + (y * y)), (float)walked.x, 0.02f);
         Assert.Equal(y * length / MathF.Sqrt((x * x) + (y * y)), (float)walked.y, 0.02f);
+    }
+
+    [Fact]
+    public void Locked_input_holds_the_hero_still_until_the_lock_is_undone()
+    {
+        BeginRound();
+        MgrInput.Instance.Lock(true);
+        MgrInput.Instance.direct = Vector2.UnitX;
+        Keyboard.Report(new(KeyboardAction.Pressed, Key.Up));
+        Keyboard.Report(new(KeyboardAction.Pressed, Key.Right));
+        StepHalfASecond();
+        Assert.Equal(FixedPointVector2.zero, FieldPlay.Current!.Hero);
+
+        MgrInput.Instance.Lock(false);
+        StepHalfASecond();
+        Assert.True(FieldPlay.Current!.Hero.x > FixedPoint64.One, "The hero does not walk once the lock is undone.");
+    }
+
+    private void BeginRound()
+    {
+        var template = Bundle.Open(Folder.WriteBundle("field.ab", [TestContent.TextFile("Field.prefab", Field)]))!;
+        var field = template.Load<SceneObject>("Field.prefab")!.Clone().GetComponent<FieldPlay>()!;
+        field.Prepare(Map, seed: 1, roundOver: _ => { });
+        field.Begin();
+    }
+
+    private void StepHalfASecond()
+    {
+        for (var frame = 0; frame < 30; frame++)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(1.0 / 60));
+            Host.Step();
+        }
     }
 }
