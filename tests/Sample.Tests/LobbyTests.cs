@@ -64,18 +64,47 @@ public sealed class LobbyTests : SampleTest
 
         using var usurper = BareClient.Enter(server, "local");
         Assert.True(
-            SpinWait.SpinUntil(() => Count(player, "[WinLobby] Signed out:") == 1, Child.Patience), "No box tells why.");
+            SpinWait.SpinUntil(() => Count(player, "[WinLobby] Signed out:") == 1, Child.Patience), "No window tells why.");
         Assert.Equal(1, Count(player, LoginWindow));
 
         Assert.True(
-            SpinWait.SpinUntil(() => Count(player, LoginWindow) == 2 || (ClickAmber(screen) && false), Child.Patience),
-            "The box does not lead back to the login.");
+            SpinWait.SpinUntil(() => Count(player, LoginWindow) == 2 || (ClickTroubleButton(screen) && false), Child.Patience),
+            "The window does not lead back to the login.");
         Assert.True(
             SpinWait.SpinUntil(() => Count(player, Lobby) == 2 || (ClickAmber(screen) && false), Child.Patience),
             "The login does not lead back to the lobby.");
         server.Stop();
         Assert.Equal(3, Count(server.Process, "[Server] local (Ambra) entered."));
         player.Quit();
+        Assert.Empty(ErrorsIn(player.Output));
+    }
+
+    [ScreenFact]
+    public void An_account_that_enters_elsewhere_during_a_round_is_told_in_the_lobby_and_its_round_waits_for_the_sign_in()
+    {
+        var sample = new SampleFolder(SamplePath);
+        using var content = ContentServer.Start(sample.Output);
+        using var server = new RunningServer();
+        var screen = AddScreen();
+        var player = EnterLobby(sample, content, server, screen);
+
+        Until(player, FieldReady, () => Press(screen, "Return"));
+        using var usurper = BareClient.Enter(server, "local");
+        player.WaitFor($"{RoundOver}0 ");
+
+        // Back in the lobby, the player is told, and the lobby does not take the account back by itself.
+        Assert.True(
+            SpinWait.SpinUntil(() => Count(player, "[WinLobby] Signed out:") == 1, Child.Patience), "No window tells why.");
+        player.WaitFor($"{UnsentScore}0");
+        Assert.True(
+            SpinWait.SpinUntil(() => Count(player, LoginWindow) == 2 || (ClickTroubleButton(screen) && false), Child.Patience),
+            "The window does not lead back to the login.");
+        Assert.True(
+            SpinWait.SpinUntil(() => Count(player, Lobby) == 3 || (ClickAmber(screen) && false), Child.Patience),
+            "The login does not lead back to the lobby.");
+        server.Process.WaitFor("[Server] local (Ambra) scored a best of 0.");
+        player.Quit();
+        Assert.Equal(3, Count(server.Process, "[Server] local (Ambra) entered."));
         Assert.Empty(ErrorsIn(player.Output));
     }
 
@@ -94,7 +123,7 @@ public sealed class LobbyTests : SampleTest
         // leads to the lobby, which shows the lost connection.
         player.WaitFor(LoginWindow);
         Until(player, TroubleWindow, () => ClickAmber(screen));
-        Until(player, "[Stage] Setup: StageStart", () => ClickAmber(screen));
+        Until(player, "[Stage] Setup: StageStart", () => ClickTroubleButton(screen));
         player.WaitFor(Lobby);
         Assert.True(SpinWait.SpinUntil(() => IsRed(screen, Banner), Child.Patience), "No lost connection shows.");
 
@@ -115,6 +144,15 @@ public sealed class LobbyTests : SampleTest
         SignIn(player, screen);
         return player;
     }
+
+    // Clicks the amber button of the window that tells what went wrong, once it shows. Any amber elsewhere will not do:
+    // the loading window's bar lies over "Play", which takes a click that comes as the bar goes.
+    private static bool ClickTroubleButton(VirtualScreen screen) =>
+        screen.Capture()(TroubleButton.X, TroubleButton.Y) is { R: >= 245, G: >= 160 and <= 190, B: <= 30 }
+        && Click(screen, TroubleButton);
+
+    // The left end of that window's first button, away from its text.
+    private static (int X, int Y) TroubleButton => Point(380, 700);
 
     // A light part of the settings button, away from its text and its badge.
     private static (int X, int Y) SettingsCorner => Point(CanvasWidth - 88, 105);

@@ -77,15 +77,11 @@ public sealed class WinLobby : ViewWindow
         session = GameSession.Current;
         session?.Changed += OnSessionChanged;
         ShowConnection();
-        if (session?.State == OnlineSessionState.Ready)
+        if (session?.Snapshot is { } now)
         {
-            SendUnsentScore();
-        }
-        else
-        {
-            if (UnsentScore.Points is { } waiting)
+            if (!now.IsReady && UnsentScore.Points is { } waiting)
                 TellScore(saved: false, waiting);
-            TryAgainLater(session?.State);
+            Follow(now);
         }
 
         chat?.AddItems(ModLobby.Instance.ChatLines);
@@ -211,25 +207,25 @@ public sealed class WinLobby : ViewWindow
     {
         ShowConnection();
         if (snapshot.IsReady)
-        {
             ModLobby.Instance.AskLeaderboard();
+        Follow(snapshot);
+    }
+
+    // What the lobby does about the session, also about one that had changed before the lobby opened: a ready one hears
+    // of the round that waits, the player of one that was taken from elsewhere is told, and one that has failed is tried
+    // again after a while.
+    private void Follow(OnlineSessionSnapshot snapshot)
+    {
+        if (snapshot.IsReady)
+        {
             SendUnsentScore();
         }
         else if (snapshot.FailureKind == OnlineSessionFailureKind.Kicked)
         {
             TellSignedOut(snapshot.Failure);
         }
-        else
-        {
-            TryAgainLater(snapshot.State);
-        }
-    }
-
-    // A session that has failed is tried again after a while, also one that had failed before the lobby opened.
-    private void TryAgainLater(OnlineSessionState? state)
-    {
-        if (!isRecovering && untilRetry < 0
-            && state is OnlineSessionState.Failed or OnlineSessionState.AuthenticationRequired)
+        else if (!isRecovering && untilRetry < 0
+            && snapshot.State is OnlineSessionState.Failed or OnlineSessionState.AuthenticationRequired)
         {
             untilRetry = RetrySeconds;
         }
