@@ -54,6 +54,28 @@ public sealed class LobbyTests : SampleTest
     }
 
     [ScreenFact]
+    public void A_round_kept_while_the_server_is_down_is_sent_at_the_next_start_when_the_player_has_quit_meanwhile()
+    {
+        var sample = new SampleFolder(SamplePath);
+        using var content = ContentServer.Start(sample.Output);
+        using var server = new RunningServer();
+        var screen = AddScreen();
+        var player = EnterLobby(sample, content, server, screen);
+        server.Stop();
+        Assert.True(SpinWait.SpinUntil(() => IsRed(screen, Banner), Child.Patience), "No lost connection shows.");
+        Until(player, FieldReady, () => Press(screen, "Return"));
+        player.WaitFor($"{UnsentScore}0");
+        player.Quit();
+
+        server.Start();
+        var again = EnterLobby(sample, content, server, screen);
+        server.Process.WaitFor("[Server] local (Ambra) scored a best of 0.");
+        Assert.True(SpinWait.SpinUntil(() => Count(again, $"{ScoreSaved}0") == 1, Child.Patience), "No saved score shows.");
+        again.Quit();
+        Assert.Empty(ErrorsIn(again.Output));
+    }
+
+    [ScreenFact]
     public void A_player_whose_account_enters_elsewhere_is_told_and_signs_in_again_only_when_asked()
     {
         var sample = new SampleFolder(SamplePath);

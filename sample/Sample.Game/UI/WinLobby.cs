@@ -237,7 +237,12 @@ public sealed class WinLobby : ViewWindow
         if (isSendingScore)
             return;
 
-        isSendingScore = UnsentScore.Send((points, best) =>
+        // A send that cannot leave answers before it returns, and then nothing is under way.
+        isSendingScore = true;
+        if (!UnsentScore.Send(Told))
+            isSendingScore = false;
+
+        void Told(int points, int? best)
         {
             isSendingScore = false;
             if (!this.IsAlive())
@@ -246,7 +251,7 @@ public sealed class WinLobby : ViewWindow
             TellScore(saved: best is not null, points);
             if (best is not null)
                 ModLobby.Instance.AskLeaderboard();
-        });
+        }
     }
 
     private static void TellScore(bool saved, int points)
