@@ -10,8 +10,8 @@ using Timer = Framework.Foundation.Ticks.Timer;
 namespace Sample.Game.Field;
 
 /// <summary>
-/// The round on a map's scene: it steers the hero with the direction keys, lays the gems out, and plays the
-/// pick-up's effect, sound and camera shake.
+/// The round on a map's scene: it steers the hero with the direction keys, on both axes at once, lays the gems out,
+/// and plays the pick-up's effect, sound and camera shake.
 /// </summary>
 public sealed class FieldPlay : Script
 {
@@ -75,7 +75,9 @@ public sealed class FieldPlay : Script
         // A tall window sees as much of the field across as a wide one sees from top to bottom.
         MgrCamera.Instance.SetOrthographicScale(MathF.Max(1, 1 / Camera.Aspect));
 
-        var direction = MgrInput.Instance.GetDirect(0);
+        // Two arrow keys held across walk the hero aslant; the round keeps its speed. Locked input holds the hero still.
+        var input = MgrInput.Instance;
+        var direction = input.IsLocked ? Vector2.Zero : FrameworkInput.ReadDirectionalInput() + input.direct;
         taken.Clear();
         var before = gems.ConvertAll(each => each.Position);
         round.Step(new FixedPointVector2(direction.X, direction.Y), MathF.Min(Time.Delta, LongestStep), taken);

@@ -108,10 +108,18 @@ public sealed class StageField : Stage
             options: new() { Scope = GetLoadScope() });
     }
 
-    // The score goes to the server before the player goes back, so that the lobby shows it.
-    private void RoundOver(int points) => ModField.Instance.SendScore(points, best =>
+    // The score goes to the server before the player goes back, so that the lobby shows it. While the server is away,
+    // the score waits, and the lobby says so.
+    private void RoundOver(int points)
     {
-        Log.Info("[StageField] Round over. points:", points, "best:", best?.ToString() ?? "unknown");
+        UnsentScore.Keep(points);
+        if (!UnsentScore.Send((_, best) => GoBack(points, best)))
+            GoBack(points, best: null);
+    }
+
+    private static void GoBack(int points, int? best)
+    {
+        Log.Info("[StageField] Round over. points:", points, best is { } known ? $"best: {known}" : "not sent yet");
         MgrStage.Instance.BuildStart();
-    });
+    }
 }

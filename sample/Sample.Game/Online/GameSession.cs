@@ -20,11 +20,14 @@ public static class GameSession
     /// <summary>Who signed in last, or null.</summary>
     public static Credentials? Player { get; private set; }
 
-    /// <summary>Signs in and enters the chosen server; a session that is there already answers at once.</summary>
+    /// <summary>
+    /// Signs in and enters the chosen server. A session that is there already answers at once, and so does one that has
+    /// lost its server after the player signed in: the lobby brings it back, without the channel's window.
+    /// </summary>
     public static void SignIn(Action<bool, string> done)
     {
         var session = Current ?? new OnlineSession(new SessionAdapter(AskTheChannel), new GameRouter());
-        if (session.State == OnlineSessionState.Ready)
+        if (session.State == OnlineSessionState.Ready || IsAway(session))
         {
             done(true, "");
             return;
@@ -63,6 +66,11 @@ public static class GameSession
                 session.EnterServer(chosenServer, entry => done(entry.Success));
         });
     }
+
+    // Whether the player has signed in and the session has lost its server since, or is bringing it back. After a logout
+    // the session is disconnected, and the player signs in anew.
+    private static bool IsAway(OnlineSession session) =>
+        Player is not null && session.State is not (OnlineSessionState.Disconnected or OnlineSessionState.Ready);
 
     // The channel's window offers server 1 and remembers the account of the last sign-in.
     private static void AskTheChannel(Action<Credentials?> given)

@@ -1,4 +1,3 @@
-using Framework.Boot;
 using Framework.Online.Channel;
 using Framework.Startup.Stages;
 using Sample.Game.Online;
@@ -45,9 +44,10 @@ public sealed partial class SampleFlowPolicy : StageFlowPolicy
         }
     }
 
-    // The framework only logs an abort. The player is told, and may go back to the start.
-    public override void OnStageAbort(Stage? stage, string reason) => QuitOrRetryBox.Show(
-        BootstrapDialogKind.Error, "Stage Error", reason, "Retry", () => MgrStage.Instance.BuildStart());
+    // The framework only logs an abort, with its reason. The player is told in the game's words, and may go back to the
+    // start.
+    public override void OnStageAbort(Stage? stage, string reason) =>
+        WinQuitOrRetry.Show(Trouble.Stopped, reason, () => MgrStage.Instance.BuildStart());
 
     private static StageConfigData StageInit()
     {

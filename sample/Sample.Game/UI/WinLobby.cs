@@ -4,7 +4,6 @@ using Ambra.Json;
 using Ambra.Scenes;
 using Ambra.Text;
 using Ambra.UI.Widgets;
-using Framework.Boot;
 using Framework.Foundation;
 using Framework.Foundation.Messaging;
 using Framework.Media;
@@ -17,6 +16,7 @@ using Framework.UI;
 using Framework.UI.View;
 using Framework.UI.Window;
 using Framework.UI.Window.Stock;
+using Sample.Game.Field;
 using Sample.Game.Lobby;
 using Sample.Game.Online;
 using Sample.Messages;
@@ -53,6 +53,7 @@ public sealed class WinLobby : ViewWindow
     private OnlineSession? session;
     private float untilRetry = -1;
     private bool isRecovering;
+    private bool isSendingScore;
 
     /// <summary>The open lobby, or null.</summary>
     public static WinLobby? Current { get; private set; }
@@ -76,6 +77,12 @@ public sealed class WinLobby : ViewWindow
         session = GameSession.Current;
         session?.Changed += OnSessionChanged;
         ShowConnection();
+        if (session?.Snapshot is { } now)
+        {
+            if (!now.IsReady && UnsentScore.Points is { } waiting)
+                TellScore(saved: false, waiting);
+            Follow(now);
+        }
 
         chat?.AddItems(ModLobby.Instance.ChatLines);
         ModLobby.Instance.AskLeaderboard();
@@ -200,8 +207,18 @@ public sealed class WinLobby : ViewWindow
     {
         ShowConnection();
         if (snapshot.IsReady)
-        {
             ModLobby.Instance.AskLeaderboard();
+        Follow(snapshot);
+    }
+
+    // What the lobby does about the session, also about one that had changed before the lobby opened: a ready one hears
+    // of the round that waits, the player of one that was taken from elsewhere is told, and one that has failed is tried
+    // again after a while.
+    private void Follow(OnlineSessionSnapshot snapshot)
+    {
+        if (snapshot.IsReady)
+        {
+            SendUnsentScore();
         }
         else if (snapshot.FailureKind == OnlineSessionFailureKind.Kicked)
         {
@@ -214,13 +231,41 @@ public sealed class WinLobby : ViewWindow
         }
     }
 
+    // A round that the server has not heard of goes once the session is back, and the player hears what became of it.
+    private void SendUnsentScore()
+    {
+        if (isSendingScore)
+            return;
+
+        // A send that cannot leave answers before it returns, and then nothing is under way.
+        isSendingScore = true;
+        if (!UnsentScore.Send(Told))
+            isSendingScore = false;
+
+        void Told(int points, int? best)
+        {
+            isSendingScore = false;
+            if (!this.IsAlive())
+                return;
+
+            TellScore(saved: best is not null, points);
+            if (best is not null)
+                ModLobby.Instance.AskLeaderboard();
+        }
+    }
+
+    private static void TellScore(bool saved, int points)
+    {
+        Log.Info(saved ? "[WinLobby] Score saved:" : "[WinLobby] Score not saved yet:", points);
+        WinTip.OpenInstance(Localization.Format("Lobby", saved ? "ScoreSaved" : "ScoreNotSaved", points));
+    }
+
     // The account now plays somewhere else, and trying again by itself would only take it back from there: the player
     // is told, and chooses. Signing in again goes through the channel's logout, back to its login.
     private static void TellSignedOut(string reason)
     {
         Log.Info("[WinLobby] Signed out:", reason);
-        QuitOrRetryBox.Show(
-            BootstrapDialogKind.Network, "Signed out", reason, "Sign in", () => MgrChannel.Instance.Logout());
+        WinQuitOrRetry.Show(Trouble.SignedOut, reason, () => MgrChannel.Instance.Logout());
     }
 
     private void Recover()

@@ -28,6 +28,7 @@ public sealed class InputTests : FrameworkTest
 
         Input.directSub = Vector2.One;
         Assert.Equal(locked ? Vector2.Zero : Vector2.One, Input.GetDirectSub(0));
+        Assert.Equal(locked, Input.IsLocked);
     }
 
     [Theory]

@@ -39,7 +39,8 @@ public sealed class MgrInput : MonoSingleton<MgrInput>
     private int lockState;
     private int popFrame;
 
-    private bool IsLocked => lockState > 0;
+    /// <summary>Whether input is locked: while it is, movement and the actions by key answer nothing.</summary>
+    public bool IsLocked => lockState > 0;
 
     /// <summary>Locks input once more, or undoes one lock.</summary>
     public void Lock(bool enable) => lockState = Math.Max(0, lockState + (enable ? 1 : -1));
