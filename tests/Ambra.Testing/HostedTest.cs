@@ -90,6 +90,27 @@ public abstract partial class HostedTest : IDisposable
     }
 
     /// <summary>
+    /// Runs frames, with the clock moving, until the condition holds, and returns their number. For work on other
+    /// threads that has to land while the game's time goes on, such as a load: each frame first gives them a
+    /// millisecond of real time, so that a busy machine only adds frames, and the patience is that of
+    /// <see cref="PumpUntil"/>.
+    /// </summary>
+    protected int StepUntilLanded(Func<bool> condition)
+    {
+        var waited = Stopwatch.StartNew();
+        for (var frames = 0; ; frames++)
+        {
+            if (condition())
+                return frames;
+            if (waited.Elapsed > Patience)
+                throw new TimeoutException($"The condition did not hold within {Patience.TotalSeconds} s.");
+
+            Thread.Sleep(1);
+            Step();
+        }
+    }
+
+    /// <summary>
     /// Runs frames with the clock standing still until the condition holds. For work on other threads, which so cannot
     /// run into a deadline however busy the machine is.
     /// </summary>

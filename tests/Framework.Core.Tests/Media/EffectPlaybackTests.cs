@@ -15,7 +15,7 @@ public sealed class EffectPlaybackTests() : GameTest(EffectsGame.Game)
         Time.Scale = 10;
         var started = Time.Scaled;
         var played = SysEffect.Instance.PlayAtAsync(EffectsGame.Glow, Vector3.Zero, Vector3.Zero, Vector3.One, -1, time: 0.25f, speed: 0.5f);
-        StepUntil(() => played.attach.IsAlive());
+        StepUntilLanded(() => played.attach.IsAlive());
 
         // The frame in which it arrived also ran it on, by one frame of scaled time at half speed.
         var system = Assert.Single(played.particles);

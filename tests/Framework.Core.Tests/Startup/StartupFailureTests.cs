@@ -35,6 +35,8 @@ public sealed class WithoutLanguagePackTests() : StartupTest(Game)
 
 public sealed class WithBrokenFontTests() : StartupTest(Game)
 {
+    private const string FontError = "[FrameworkFont] FontMain has an invalid material shader:";
+
     private static readonly TestGame Game = GameWith(
         (FrameworkRuntimeFont.FontAssetPath, """{ "$type": "Font", "source": "Font/FontBootstrap.asset", "material": null }"""));
 
@@ -56,7 +58,10 @@ public sealed class WithBrokenFontTests() : StartupTest(Game)
 
         Assert.Equal("Generated configuration resources could not be loaded.", RunUntilStopped());
         ExpectErrors("Assets/Nowhere/Tag.txt");
-        ExpectErrors("[FrameworkFont] FontMain has an invalid material shader:");
+
+        // The font's load was still on its way when the tables stopped start-up, and may land in any later frame.
+        PumpUntil(() => HasError(FontError));
+        ExpectErrors(FontError);
         ChooseQuit();
     }
 }

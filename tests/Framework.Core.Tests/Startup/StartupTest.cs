@@ -52,7 +52,7 @@ public abstract class StartupTest : GameTest
     protected GameBootstrapContext RunUntilStarted()
     {
         Entry.RunFromBootstrap();
-        StepUntil(() => Starts.Count > 0 || Box is not null);
+        StepUntilLanded(() => Starts.Count > 0 || Box is not null);
         Assert.True(Box is null, Box?.arg?.content);
         Step();
         return Assert.Single(Starts);
@@ -62,7 +62,7 @@ public abstract class StartupTest : GameTest
     protected string RunUntilStopped()
     {
         Entry.RunFromBootstrap();
-        StepUntil(() => Box is not null);
+        StepUntilLanded(() => Box is not null);
         StepSeconds(1);
 
         Assert.Single(World.FindAll<WinMsgError>());
@@ -72,14 +72,20 @@ public abstract class StartupTest : GameTest
         return Box.arg.content!;
     }
 
+    /// <summary>Whether an error with the text has been logged.</summary>
+    protected bool HasError(string text) => ErrorsWith(text) > 0;
+
     /// <summary>Claims every error that has the text.</summary>
     protected void ExpectErrors(string text)
     {
-        var count = CapturedLog.Entries.Count(entry => entry.IsFailure && entry.Message.Contains(text, StringComparison.Ordinal));
+        var count = ErrorsWith(text);
         Assert.True(count > 0, $"No error with \"{text}\" was logged.");
         for (var claimed = 0; claimed < count; claimed++)
             CapturedLog.ExpectError(text);
     }
+
+    private int ErrorsWith(string text) =>
+        CapturedLog.Entries.Count(entry => entry.IsFailure && entry.Message.Contains(text, StringComparison.Ordinal));
 
     protected void ChooseQuit()
     {
