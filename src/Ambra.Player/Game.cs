@@ -67,9 +67,12 @@ internal static class Game
         // The window stays hidden until the package has proved sound.
         host.Start();
         window?.Show();
+        var graphics = window?.Renderer.Painter is { Driver.Length: > 0 } painter
+            ? $"{Device.GraphicsName} on {painter.Driver}"
+            : Device.GraphicsName;
         EngineLog.Info(
             $"[Player] {product.Name} {product.Version} runs at {Screen.Width}x{Screen.Height}"
-            + $" (graphics: {Device.GraphicsName}, sound: {SoundDevice.DriverName}, data: {Application.PersistentDataPath}).");
+            + $" (graphics: {graphics}, sound: {SoundDevice.DriverName}, data: {Application.PersistentDataPath}).");
         if (sound is null)
             EngineLog.Info($"[Player] It runs silent: {silence}");
         return host.Run(() => window?.Renderer.ShortestFrame ?? HeadlessFrame);

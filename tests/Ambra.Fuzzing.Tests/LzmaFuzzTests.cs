@@ -20,13 +20,8 @@ public sealed class LzmaFuzzTests
         new(
             "Bounded LZMA decoding",
             input => AotToolKit.UncompressLZMA(input, ExpectedLengthOf(input), MaximumLength, MaximumDictionaryBytes),
-            fault => Reader.Throws((typeof(InvalidDataException), ["LZMA "]))(fault) || IsCoderError(fault),
+            Reader.Throws((typeof(InvalidDataException), ["LZMA "])),
             MaximumDictionaryBytes + (3 * MaximumLength) + CoderState));
-
-    // Corrupt data, or properties that the coder refuses: the coder's own errors pass through unchanged.
-    private static bool IsCoderError(Exception fault) =>
-        fault.GetType().FullName is "SharpCompress.Compressors.LZMA.DataErrorException"
-            or "SharpCompress.Compressors.LZMA.InvalidParamException";
 
     // The length that a signed file list would give: the one in the header where it is within the cap, so that most
     // inputs get past the header to the coder.

@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Text;
 using Ambra.Testing;
 
 namespace Ambra.Publisher.Tests;
@@ -90,16 +92,42 @@ public sealed class FaultyProjectTests : IDisposable
     }
 
     [Theory]
-    [InlineData("project/game/Assets/key.txt")]
-    [InlineData("project/framework/resources/key.bytes")]
-    [InlineData("out/cdn/key.pem")]
-    public void A_copy_of_the_key_that_would_be_packaged_or_served_is_refused(string place)
+    [InlineData("project/game/Assets/key.txt", "PEM")]
+    [InlineData("project/framework/resources/key.bytes", "PEM")]
+    [InlineData("out/cdn/key.pem", "PEM")]
+    [InlineData("project/game/Assets/Game/key.bytes", "PKCS#8")]
+    [InlineData("project/framework/resources/key.bytes", "PKCS#1")]
+    [InlineData("out/cdn/key.der", "PKCS#1")]
+    public void A_copy_of_the_key_that_would_be_packaged_or_served_is_refused(string place, string form)
     {
         var copy = folder.PathOf(place);
         Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-        File.WriteAllText(copy, "Do not lose:\n" + File.ReadAllText(project.KeyFile).ReplaceLineEndings("\r\n"));
+        using var key = RSA.Create();
+        key.ImportFromPem(File.ReadAllText(project.KeyFile));
+        byte[] encoded = form switch
+        {
+            "PEM" => Encoding.ASCII.GetBytes(File.ReadAllText(project.KeyFile).ReplaceLineEndings("\r\n")),
+            "PKCS#8" => key.ExportPkcs8PrivateKey(),
+            _ => key.ExportRSAPrivateKey(),
+        };
+        File.WriteAllBytes(copy, [.. "Do not lose:\n"u8, .. encoded, .. "\n"u8]);
 
         Assert.Contains($"{Path.GetFileName(copy)}: This holds the private key", Refusal());
+    }
+
+    [Theory]
+    [InlineData(228, "a")]
+    [InlineData(114, "\u00E9")]
+    public void A_folder_whose_bundle_a_client_could_not_store_is_refused(int length, string letter)
+    {
+        var name = string.Concat(Enumerable.Repeat(letter, length));
+        project.Write($"game/Assets/Game/{name}/A.txt", "far down");
+
+        var message = Refusal();
+
+        Assert.StartsWith($"Assets/Game/{name}: ", message);
+        Assert.Contains("names a file with 256 bytes", message);
+        Assert.EndsWith("Shorten this name by 1 byte.", message);
     }
 
     [Theory]

@@ -67,13 +67,21 @@ public sealed class SigningKey : IDisposable
         return UpdateSecurity.CreateEnvelope(payload, signature, keyId);
     }
 
-    /// <summary>Goes by content and not by path, and so finds a copy of the key, or a link to it, as well.</summary>
+    /// <summary>
+    /// Goes by content and not by path, and so finds a copy of the key, or a link to it, as well: in PEM, and in the
+    /// binary encodings that PEM wraps.
+    /// </summary>
     /// <exception cref="PublishException">One of the files holds the key.</exception>
     internal void RequireAbsentFrom(IEnumerable<AssetFile> handedOut)
     {
         // The last full line of either form of PEM is private. Where the lines are longer, one half of it stays whole.
         string[] forms = [key.ExportPkcs8PrivateKeyPem(), key.ExportRSAPrivateKeyPem()];
-        var telltales = forms.SelectMany(pem => Encoding.ASCII.GetBytes(pem.Split('\n')[^3]).Chunk(32)).ToList();
+        List<byte[]> telltales =
+        [
+            .. forms.SelectMany(pem => Encoding.ASCII.GetBytes(pem.Split('\n')[^3]).Chunk(32)),
+            key.ExportPkcs8PrivateKey(),
+            key.ExportRSAPrivateKey(),
+        ];
         if (handedOut.FirstOrDefault(file => HoldsTelltale(file.Read())) is { } leak)
             throw new PublishException(leak.Path, "This holds the private key, and would be handed out to everyone.");
 

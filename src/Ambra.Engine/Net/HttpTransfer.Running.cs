@@ -44,7 +44,7 @@ public sealed partial class HttpTransfer : IConnection
         ReceivedBytes += length;
 
         if (length > 0 && !HandOver(length))
-            End(TransferResult.Failed, NetErrors.StoppedByHandler);
+            End(TransferResult.Failed, Handler.StopReason);
         else if (response.HasEnded)
             EndAsAnswered();
 

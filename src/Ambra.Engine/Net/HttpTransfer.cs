@@ -17,6 +17,12 @@ namespace Ambra.Net;
 /// </example>
 public sealed partial class HttpTransfer : Operation, IDisposable
 {
+    /// <summary>
+    /// The longest body that a transfer without a handler of its own keeps. A longer one fails the transfer, which
+    /// then keeps its first bytes up to this length.
+    /// </summary>
+    public const int MaxKeptBodyBytes = 16 << 20;
+
     private static readonly SearchValues<char> HeaderNameCharacters =
         SearchValues.Create("!#$%&'*+-.^_`|~0123456789ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz");
 

@@ -25,6 +25,9 @@ internal static class NetErrors
     public const string NotAWebSocket = "The server did not accept the WebSocket connection.";
     public const string MessageTooLarge = "A message exceeds the size limit.";
 
+    public static readonly string BodyTooLong =
+        $"The response body passes the {HttpTransfer.MaxKeptBodyBytes >> 20} MiB that a request keeps in memory.";
+
     public static string Status(int code) => $"The server answered with HTTP status {code}.";
 
     public static string Describe(Exception exception) => exception switch

@@ -12,6 +12,9 @@ public abstract class ReceiveHandler : IDisposable
 
     internal byte[] Block { get; }
 
+    /// <summary>The error of a transfer that <see cref="Receive"/> stopped.</summary>
+    internal virtual string StopReason => NetErrors.StoppedByHandler;
+
     /// <summary>Releases what the handler holds. Disposing its transfer calls this.</summary>
     public virtual void Dispose() => GC.SuppressFinalize(this);
 

@@ -11,9 +11,7 @@ public sealed partial class WebSocketClient
 {
     private const int ReadBytes = 16 << 10;
     private const int ReadAheadBytes = 8 << 20;
-
-    // Roughly what a queued message costs beside its bytes, so that a flood of empty ones is held back too.
-    private const int MessageOverheadBytes = 128;
+    private const int SendPartBytes = 64 << 10;
 
     // The copies of what is sent, so that a steady exchange of messages does not make new arrays on the main thread.
     // The pool is not tied to a thread: the main thread takes them and the thread pool gives them back.
@@ -55,7 +53,7 @@ public sealed partial class WebSocketClient
         {
             await foreach (var message in outbox.Reader.ReadAllAsync(cancellation.Token))
             {
-                await socket.SendAsync(message, WebSocketMessageType.Binary, endOfMessage: true, cancellation.Token);
+                await SendInPartsAsync(socket, message);
                 SendBuffers.Return(message.Array!);
             }
 
@@ -65,6 +63,22 @@ public sealed partial class WebSocketClient
         {
             // The receiving side meets the same broken connection, and reports it after the messages before it.
         }
+    }
+
+    // A long message goes in frames of a bounded length, so that what waits falls while a slow server takes it, and
+    // not only once it has all of it. A short one is one frame.
+    private async Task SendInPartsAsync(WebSocket socket, ArraySegment<byte> message)
+    {
+        var sent = 0;
+        do
+        {
+            var part = message.Slice(sent, Math.Min(SendPartBytes, message.Count - sent));
+            sent += part.Count;
+            var isLast = sent == message.Count;
+            await socket.SendAsync(part, WebSocketMessageType.Binary, isLast, cancellation.Token);
+            Interlocked.Add(ref queuedBytes, -(part.Count + (isLast ? MessageOverheadBytes : 0)));
+        }
+        while (sent < message.Count);
     }
 
     private async Task<SocketClosure> ReceiveUntilClosedAsync(WebSocket socket)

@@ -12,11 +12,17 @@ public sealed partial class WebSocketClient : IConnection
     /// <summary>The longest message that is received. A longer one fails the connection.</summary>
     public const int MaxMessageBytes = 16 << 20;
 
+    /// <summary>
+    /// Roughly what a queued message costs beside its bytes, so that a flood of empty ones is held back too.
+    /// </summary>
+    public const int MessageOverheadBytes = 128;
+
     private static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(10);
 
     private Network? network;
     private Task running = Task.CompletedTask;
     private State state;
+    private long queuedBytes;
     private TimeSpan closingSince;
 
     /// <exception cref="UriFormatException">The text is no absolute ws or wss address.</exception>
@@ -65,6 +71,12 @@ public sealed partial class WebSocketClient : IConnection
         running = Task.Run(() => RunAsync(network.Client));
     }
 
+    /// <summary>
+    /// What the messages that wait to be sent hold, each counted with <see cref="MessageOverheadBytes"/> beside its
+    /// bytes. It falls as the server takes them, a long message a part at a time.
+    /// </summary>
+    public long QueuedBytes => Interlocked.Read(ref queuedBytes);
+
     /// <summary>Queues a copy of the bytes as one binary message.</summary>
     public void Send(ReadOnlySpan<byte> message)
     {
@@ -73,6 +85,7 @@ public sealed partial class WebSocketClient : IConnection
 
         var copy = SendBuffers.Rent(message.Length);
         message.CopyTo(copy);
+        Interlocked.Add(ref queuedBytes, message.Length + MessageOverheadBytes);
         outbox.Writer.TryWrite(new(copy, 0, message.Length));
     }
 

@@ -18,8 +18,8 @@ internal sealed unsafe class GameWindow : IDisposable
         Video.Start();
         try
         {
-            Handle = Create(size ?? Video.DefaultWindowSize);
-            Renderer = new(Handle);
+            Renderer = CreateWithRenderer(size ?? Video.DefaultWindowSize, out var handle);
+            Handle = handle;
             Desktop = new(Handle);
         }
         catch (SdlException)
@@ -45,6 +45,21 @@ internal sealed unsafe class GameWindow : IDisposable
         Renderer.Dispose();
         SDL_DestroyWindow(Handle);
         Video.Stop();
+    }
+
+    // Where the processor rasterises, four samples a pixel double the time of a frame, for the round masks and turned
+    // images that they smooth. A window keeps the samples of its first renderer, so it is made again without them.
+    private static WindowRenderer CreateWithRenderer(Size size, out SDL_Window* window)
+    {
+        window = Create(size);
+        var renderer = new WindowRenderer(window);
+        if (!renderer.MultisamplesInSoftware)
+            return renderer;
+
+        renderer.Dispose();
+        SDL_DestroyWindow(window);
+        window = Create(size);
+        return new(window, mayMultisample: false);
     }
 
     private static SDL_Window* Create(Size size) => SdlException.ThrowIfNull(

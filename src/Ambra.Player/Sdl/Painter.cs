@@ -23,6 +23,12 @@ internal sealed unsafe partial class Painter(SDL_Renderer* renderer) : IDisposab
     /// <summary>The kind of device, such as "opengl" or "software".</summary>
     public string Name { get; } = SDL_GetRendererName(renderer) ?? "";
 
+    /// <summary>What the OpenGL driver calls itself, such as "llvmpipe (LLVM 15.0.6, 256 bits)", or "".</summary>
+    public string Driver { get; } = IsOpenGl(renderer) ? GraphicsDriver.CurrentRenderer() : "";
+
+    /// <summary>Whether the processor rasterises, and not a graphics card.</summary>
+    public bool DrawsInSoftware => Name == SoftwareName || GraphicsDriver.RasterisesInSoftware(Driver);
+
     public bool SmoothsEdges { get; init; }
 
     public bool IsDisposed { get; private set; }
@@ -32,10 +38,8 @@ internal sealed unsafe partial class Painter(SDL_Renderer* renderer) : IDisposab
     {
         // Left to itself, SDL repeats a whole batch's texture as soon as one coordinate strays past its edge.
         SDL_SetRenderTextureAddressMode(renderer, Clamp, Clamp);
-        SDL_SetRenderDrawColorFloat(renderer, frame.Background.R, frame.Background.G, frame.Background.B, 1);
-        SDL_RenderClear(renderer);
-        foreach (var batch in frame.Batches)
-            Paint(batch, frame);
+        if (!RetainsFrame || !TryPaintChanges(frame))
+            PaintWhole(frame);
 
         SDL_RenderPresent(renderer);
         Textures.EndFrame();
@@ -48,8 +52,13 @@ internal sealed unsafe partial class Painter(SDL_Renderer* renderer) : IDisposab
 
         IsDisposed = true;
         Textures.Clear();
+        LetGoOfKeptFrame();
         SDL_DestroyRenderer(renderer);
     }
+
+    // A new renderer's context is the current one.
+    private static bool IsOpenGl(SDL_Renderer* renderer) =>
+        SDL_GetRendererName(renderer)?.StartsWith("opengl", StringComparison.Ordinal) == true;
 
     private static Color Premultiply(Color color) => color * new Color(color.A, color.A, color.A);
 
@@ -62,14 +71,22 @@ internal sealed unsafe partial class Painter(SDL_Renderer* renderer) : IDisposab
         _ => SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED,
     };
 
-    private void Paint(DrawBatch batch, DrawList frame)
+    private void PaintWhole(DrawList frame)
     {
-        if (!batch.State.Texture.IsAlive() || batch.State.Clip is not { Width: > 0, Height: > 0 })
+        SDL_SetRenderDrawColorFloat(renderer, frame.Background.R, frame.Background.G, frame.Background.B, 1);
+        SDL_RenderClear(renderer);
+        foreach (var batch in frame.Batches)
+            Paint(batch, frame, batch.State.Clip);
+    }
+
+    private void Paint(DrawBatch batch, DrawList frame, Rectangle clip)
+    {
+        if (!batch.State.Texture.IsAlive() || clip is not { Width: > 0, Height: > 0 })
             return;
 
         var vertices = frame.Vertices.Slice(batch.FirstVertex, batch.VertexCount);
         var indices = frame.Indices.Slice(batch.FirstIndex, batch.IndexCount);
-        ClipTo(batch.State.Clip);
+        ClipTo(clip);
         if (Name == SoftwareName)
             PaintInSoftware(batch.State, vertices, indices);
         else

@@ -5,7 +5,9 @@ using static SDL.SDL3;
 namespace Ambra.Player.Sdl;
 
 /// <summary>Shows frames in a window, in step with its display.</summary>
-internal sealed unsafe class WindowRenderer(SDL_Window* window) : IRenderer, IDisposable
+/// <param name="window">The window, which must not have had a renderer before.</param>
+/// <param name="mayMultisample">Whether it may ask OpenGL for several samples a pixel.</param>
+internal sealed unsafe class WindowRenderer(SDL_Window* window, bool mayMultisample = true) : IRenderer, IDisposable
 {
     private const int SamplesPerPixel = 4;
 
@@ -15,7 +17,7 @@ internal sealed unsafe class WindowRenderer(SDL_Window* window) : IRenderer, IDi
     /// <summary>The frame of a window that nobody sees: downloads and connections go on, and cost little.</summary>
     private static readonly TimeSpan UnseenFrame = TimeSpan.FromSeconds(1.0 / 20);
 
-    public Painter Painter { get; private set; } = MakePainter(window);
+    public Painter Painter { get; private set; } = MakePainter(window, mayMultisample);
 
     /// <summary>
     /// The frame cap. It holds even with vertical sync, which some drivers promise and do not keep, and lies just
@@ -24,6 +26,13 @@ internal sealed unsafe class WindowRenderer(SDL_Window* window) : IRenderer, IDi
     public TimeSpan ShortestFrame => IsSeen ? 0.95 * Video.RefreshPeriodOf(window) : UnseenFrame;
 
     public bool SmoothsEdges => Painter.SmoothsEdges;
+
+    /// <summary>
+    /// Whether it asked a driver that rasterises on the processor for several samples a pixel. A window's samples are
+    /// fixed once a renderer has started in it, so only a new window, given to a renderer that may not multisample,
+    /// sheds them.
+    /// </summary>
+    public bool MultisamplesInSoftware => Painter.SmoothsEdges && Painter.DrawsInSoftware;
 
     private bool IsSeen => (SDL_GetWindowFlags(window) & OutOfSight) == 0;
 
@@ -38,17 +47,21 @@ internal sealed unsafe class WindowRenderer(SDL_Window* window) : IRenderer, IDi
     public void ReplaceDevice()
     {
         Painter.Dispose();
-        Painter = MakePainter(window);
+        Painter = MakePainter(window, mayMultisample);
     }
 
     public void Dispose() => Painter.Dispose();
 
-    private static Painter MakePainter(SDL_Window* window)
+    private static Painter MakePainter(SDL_Window* window, bool mayMultisample)
     {
-        var smooth = MakeSmoothRenderer(window);
+        var smooth = mayMultisample ? MakeSmoothRenderer(window) : null;
         var renderer = smooth is null ? SDL_CreateRenderer(window, name: (byte*)null) : smooth;
         SDL_SetRenderVSync(SdlException.ThrowIfNull(renderer, "The window cannot be drawn in"), 1);
-        return new(renderer) { SmoothsEdges = smooth is not null };
+        var painter = new Painter(renderer) { SmoothsEdges = smooth is not null };
+
+        // SDL's own software renderer, which copies most of a user interface as rectangles, paints as it always has.
+        painter.RetainsFrame = painter.DrawsInSoftware && painter.Driver.Length > 0;
+        return painter;
     }
 
     /// <summary>A renderer that smooths the edges of triangles, or null. SDL has that only with OpenGL.</summary>
@@ -61,8 +74,7 @@ internal sealed unsafe class WindowRenderer(SDL_Window* window) : IRenderer, IDi
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_MULTISAMPLEBUFFERS, 1);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_MULTISAMPLESAMPLES, SamplesPerPixel);
         var renderer = SDL_CreateRenderer(window, OpenGl);
-        if (renderer is null)
-            SDL_GL_ResetAttributes();
+        SDL_GL_ResetAttributes();
         return renderer;
     }
 }

@@ -1,4 +1,5 @@
 using Framework.Foundation.Files;
+using SharpCompress.Common;
 using SharpCompress.Compressors.LZMA;
 
 namespace Framework.Foundation;
@@ -42,19 +43,47 @@ public static class Lzma
     }
 
     /// <summary><see cref="Decode"/> one block of output at each step.</summary>
+    /// <exception cref="InvalidDataException">The data is truncated or damaged.</exception>
     internal static IEnumerable<int> DecodeInBlocks(LzmaHeader header, Stream input, Stream output)
     {
         // A decoder that is told the length refuses both longer data and an early end marker, so we count ourselves.
-        using var decoder = LzmaStream.Create(header.Properties, new DemandedInput(input), leaveOpen: true);
+        using var decoder = OpenDecoder(header, new DemandedInput(input));
         var block = new byte[BlockSize];
         var wanted = header.DeclaredLength < 0 ? long.MaxValue : header.DeclaredLength;
-        while (wanted > 0 && decoder.Read(block, 0, (int)Math.Min(wanted, BlockSize)) is > 0 and var count)
+        while (wanted > 0 && ReadDecoded(decoder, block, (int)Math.Min(wanted, BlockSize)) is > 0 and var count)
         {
             output.Write(block, 0, count);
             wanted -= count;
             yield return count;
         }
     }
+
+    // The coder's own words for a fault would mean nothing to whoever reads why a download failed.
+    private static Stream OpenDecoder(LzmaHeader header, Stream input)
+    {
+        try
+        {
+            return LzmaStream.Create(header.Properties, input, leaveOpen: true);
+        }
+        catch (SharpCompressException fault)
+        {
+            throw Damaged(fault);
+        }
+    }
+
+    private static int ReadDecoded(Stream decoder, byte[] block, int count)
+    {
+        try
+        {
+            return decoder.Read(block, 0, count);
+        }
+        catch (SharpCompressException fault)
+        {
+            throw Damaged(fault);
+        }
+    }
+
+    private static InvalidDataException Damaged(SharpCompressException fault) => new("LZMA data is damaged.", fault);
 
     /// <summary>Fails at the end of the input, where the decoder would go on with bytes of its own invention.</summary>
     private sealed class DemandedInput(Stream inner) : OneWayStream

@@ -104,6 +104,18 @@ public sealed class HttpTransferTests : NetTest
         }
     }
 
+    [Theory]
+    [InlineData(0, TransferResult.Success, null)]
+    [InlineData(1, TransferResult.Failed, "The response body passes the 16 MiB that a request keeps in memory.")]
+    public void Keeps_a_body_up_to_its_limit_and_fails_past_it(int beyond, TransferResult result, string? error)
+    {
+        var length = HttpTransfer.MaxKeptBodyBytes + beyond;
+        using var transfer = Fetch(Server.Map("/long", Results.Bytes(new byte[length])));
+
+        Assert.Equal((result, error), (transfer.Result, transfer.Error));
+        Assert.Equal(Math.Min(length, HttpTransfer.MaxKeptBodyBytes), transfer.Bytes.Length);
+    }
+
     [Fact]
     public void An_error_status_fails_and_keeps_its_body()
     {

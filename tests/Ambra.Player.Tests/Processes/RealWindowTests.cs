@@ -1,5 +1,7 @@
 using System.Runtime.Versioning;
+using System.Text.RegularExpressions;
 using Ambra.Mathematics;
+using Ambra.Player.Sdl;
 using Ambra.Testing;
 using Ambra.Testing.Processes;
 
@@ -57,7 +59,8 @@ public sealed class RealWindowTests : PlayerProcessTest
     {
         Variables["SDL_RENDER_DRIVER"] = graphics;
         var player = Open();
-        Assert.Contains($"graphics: {graphics}", player.Output[0]);
+        var driver = Regex.Match(player.Output[0], $"graphics: {graphics}(?: on (.+?))?, sound:").Groups[1].Value;
+        Assert.Equal(graphics == "opengl", driver.Length > 0);
 
         var pixelAt = CaptureWhen(Red, 300, 200);
         for (var i = 0; i < 37 * 37; i++)
@@ -69,7 +72,10 @@ public sealed class RealWindowTests : PlayerProcessTest
 
         var disc = Enumerable.Range(0, 50 * 50).Select(i => pixelAt(i % 50, 100 + i / 50).R).ToList();
         Assert.Equal(MathF.PI * 25 * 25, disc.Sum(level => level / 255f), tolerance: 30f);
-        Assert.Equal(graphics == "opengl", disc.Exists(level => level is > 0 and < 255));
+
+        // A processor that rasterises pays too much for the samples that smooth a round edge.
+        var smooths = graphics == "opengl" && !GraphicsDriver.RasterisesInSoftware(driver);
+        Assert.Equal(smooths, disc.Exists(level => level is > 0 and < 255));
         player.WaitFor("still frames allocate nothing");
 
         screen.Run("xdotool mousemove 350 250 click 1");

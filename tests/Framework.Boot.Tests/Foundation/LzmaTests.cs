@@ -11,6 +11,7 @@ public sealed class LzmaTests : FileTest
     private const uint Dictionary = 4 << 20;
     private const string Mismatch = "LZMA output length does not match the signed length.";
     private const string Truncated = "LZMA data is truncated.";
+    private const string Damaged = "LZMA data is damaged.";
 
     private static readonly byte[] Plain = [.. Enumerable.Range(0, Length).Select(at => (byte)(at * at / 977 % 23))];
     private static readonly byte[] Packed = Lzma.Compress(Plain);
@@ -118,6 +119,33 @@ public sealed class LzmaTests : FileTest
     {
         Assert.False(AotToolKit.UncompressLZMA(Write("empty", ""), At("output")));
         CapturedLog.ExpectError("LZMA header is truncated.");
+    }
+
+    [Fact]
+    public void Damage_anywhere_in_the_data_gives_other_bytes_or_a_failure_in_its_own_words()
+    {
+        var packed = Lzma.Compress(Plain[..100]);
+        List<string> refusals = [];
+
+        foreach (var at in Enumerable.Range(0, packed.Length).Where(at => at is 0 or >= HeaderSize))
+        {
+            foreach (var flip in (byte[])[0x01, 0x80, 0xA0, 0xFF])
+            {
+                byte[] damaged = [.. packed];
+                damaged[at] ^= flip;
+                try
+                {
+                    AotToolKit.UncompressLZMA(damaged, expectedLength: 100);
+                }
+                catch (InvalidDataException refused)
+                {
+                    refusals.Add(refused.Message);
+                }
+            }
+        }
+
+        Assert.Contains(Damaged, refusals);
+        Assert.All(refusals, refusal => Assert.Contains(refusal, (string[])[Damaged, Truncated, Mismatch]));
     }
 
     [Fact]

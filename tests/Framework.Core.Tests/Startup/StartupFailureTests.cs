@@ -1,5 +1,6 @@
 using Ambra.Text;
 using Framework.Config;
+using Framework.Resources.Assets;
 using Framework.Startup;
 
 namespace Framework.Tests.Startup;
@@ -54,9 +55,17 @@ public sealed class WithBrokenFontTests() : StartupTest(Game)
     [Fact]
     public void A_font_that_failed_is_told_only_once_the_tables_have_loaded()
     {
+        // Read ahead, the font fails in the frame in which its load is served, while the tables are still being asked
+        // for: no read on another thread decides which of the two comes first.
+        SysAsset.Instance.LoadAsset(FrameworkRuntimeFont.FontAssetPath, typeof(Font))!.Require(Entry);
         ConfigRuntime.Configure("Assets/Nowhere");
 
         Assert.Equal("Generated configuration resources could not be loaded.", RunUntilStopped());
+        var failures = CapturedLog.Entries.Where(entry => entry.IsFailure).Select(entry => entry.Message).ToList();
+        var fontFailed = failures.FindIndex(message => message.StartsWith("[FrameworkFont] ", StringComparison.Ordinal));
+        var tablesGaveUp = failures.FindIndex(message => message.StartsWith(
+            "[HotfixEntry] Config tag still missing after retries.", StringComparison.Ordinal));
+        Assert.InRange(fontFailed, 0, tablesGaveUp - 1);
         ExpectErrors("Assets/Nowhere/Tag.txt");
 
         // The font's load was still on its way when the tables stopped start-up, and may land in any later frame.

@@ -1,5 +1,6 @@
 using Ambra.Assets;
 using Framework.Resources.Releases;
+using Framework.Resources.Updates;
 
 namespace Ambra.Publisher.Building;
 
@@ -27,6 +28,8 @@ internal sealed class BundlePlan
             throw Project.Fault($"{late.Path} is needed to start, so its group cannot be delivered on demand.");
 
         byBundle = placements.Values.ToLookup(placement => placement.Bundle);
+        foreach (var bundle in byBundle)
+            RequireStorable(bundle.Key, bundle.First().Source);
         var names = byBundle.Select(bundle => bundle.Key).Order(StringComparer.Ordinal);
         var bundles = DependencyOrder.Of(names, DependenciesOf, RefuseCycle).ConvertAll(Plan);
         Bundles = [PlanManifest(bundles), .. bundles];
@@ -84,6 +87,21 @@ internal sealed class BundlePlan
         let target = placements.GetValueOrDefault(path)
         where target is not null && target.Bundle != bundle
         select (placement, target);
+
+    // The release would publish, and every device would then fail to download it.
+    private static void RequireStorable(string bundle, string source)
+    {
+        var excess = StoredFileNames.LongestNameBytes(bundle) - StoredFileNames.MaxNameBytes;
+        if (excess > 0)
+        {
+            throw new PublishException(
+                source,
+                "A device could not store the bundle of this: while downloading it, the device names a file with "
+                    + $"{excess + StoredFileNames.MaxNameBytes} bytes, and file systems allow "
+                    + $"{StoredFileNames.MaxNameBytes} in a name. "
+                    + $"Shorten this name by {excess} byte{(excess > 1 ? "s" : "")}.");
+        }
+    }
 
     private PublishException RefuseCycle(List<string> cycle)
     {

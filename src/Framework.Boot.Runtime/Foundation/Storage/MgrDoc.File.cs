@@ -16,6 +16,9 @@ public sealed partial class MgrDoc
         try
         {
             key2value = Load();
+
+            // They hold only changes that never returned, and are kept while a damaged document is looked into.
+            MgrDocFileStore.DiscardStaleTemporaries(path);
         }
         catch (Exception exception)
         {

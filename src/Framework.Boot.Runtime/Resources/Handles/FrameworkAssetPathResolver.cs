@@ -11,6 +11,8 @@ public static class FrameworkAssetPathResolver
     public const string DefaultDllOutputRoot = GameContentRoot;
     public const string DllFolderName = "Dll";
 
+    private const string DllFolder = $"{DefaultDllOutputRoot}/{DllFolderName}";
+
     public static IReadOnlyList<string> DefaultContentRoots { get; } = [FrameworkContentRoot, GameContentRoot];
 
     /// <summary>The path with single forward slashes, without white space around it or a slash at its end.</summary>
@@ -32,9 +34,12 @@ public static class FrameworkAssetPathResolver
 
     public static bool IsKnownContentPath(string? path) => IsFrameworkContentPath(path) || IsGameContentPath(path);
 
-    /// <summary>The asset path of a code module's file, or of their folder for no name.</summary>
+    /// <summary>
+    /// The asset path of a code module's file, or of their folder for no name. Only the file name counts, so that one
+    /// which looks like an asset path, "Assets" say, still lies in the folder.
+    /// </summary>
     public static string GetDllAssetPath(string? fileName) =>
-        CombineAssetPath($"{DefaultDllOutputRoot}/{DllFolderName}", Path.GetFileName(NormalizeAssetPath(fileName)));
+        Path.GetFileName(NormalizeAssetPath(fileName)) is [_, ..] name ? $"{DllFolder}/{name}" : DllFolder;
 
     /// <summary>The path below its content root; any other path is only normalised.</summary>
     public static string ToLogicalContentPath(string? assetPath)

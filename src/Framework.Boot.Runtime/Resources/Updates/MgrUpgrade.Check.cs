@@ -54,38 +54,29 @@ public sealed partial class MgrUpgrade
     private IEnumerator CheckUpdateInternal(Action<CheckUpdateResult> answer, Action<float, string>? progress)
     {
         ReportProgress(progress, 0, PreparingPhase);
-
-        // The content server answers while the device is put in order; its envelope is judged only after that.
-        // The time keeps caches on the way from answering with yesterday's release.
-        var remote = root is "" ? null : RequestRemoteEnvelope(
-            $"{RemoteUrlOf(UpdateSecurity.EnvelopeFileName)}?t={DateTime.UtcNow.Ticks}");
-        try
+        var isReconciled = false;
+        yield return CheckOverwrite(ok => isReconciled = ok, progress);
+        if (!isReconciled)
         {
-            var isReconciled = false;
-            yield return CheckOverwrite(ok => isReconciled = ok, progress);
-            if (!isReconciled)
-            {
-                Log.Error("Could not prepare the local AssetBundle index from StreamingAssets.");
-                answer(CheckUpdateResult.Failure);
-                yield break;
-            }
-
-            if (root is "")
-            {
-                answer(JudgeWithoutServer());
-            }
-            else
-            {
-                ReportProgress(progress, 0.95f, CheckingPhase);
-                yield return DownloadEnvelope(remote, envelope => answer(Judge(envelope)));
-            }
-
-            ReportProgress(progress, 1, CheckingPhase);
+            // A device that is not in order has nothing to compare, so the content server is not asked at all.
+            Log.Error("Could not prepare the local AssetBundle index from StreamingAssets.");
+            answer(CheckUpdateResult.Failure);
+            yield break;
         }
-        finally
+
+        if (root is "")
         {
-            remote?.Request.Dispose();
+            answer(JudgeWithoutServer());
         }
+        else
+        {
+            // The time keeps caches on the way from answering with yesterday's release.
+            var url = $"{RemoteUrlOf(UpdateSecurity.EnvelopeFileName)}?t={DateTime.UtcNow.Ticks}";
+            ReportProgress(progress, 0.95f, CheckingPhase);
+            yield return DownloadEnvelope(url, remote => answer(Judge(remote)));
+        }
+
+        ReportProgress(progress, 1, CheckingPhase);
     }
 
     private bool AreInstalledFilesCurrent() =>

@@ -73,15 +73,11 @@ public sealed partial class MgrUpgrade
         return !File.Exists(path) || TryReadEnvelope(path, out signed);
     }
 
-    /// <summary>Sends the request for the content server's envelope, or gives null if its address is refused.</summary>
-    private static EnvelopeRequest? RequestRemoteEnvelope(string url) =>
-        IsAllowedRemoteUrl(url) ? EnvelopeRequest.Send(url) : null;
-
-    private IEnumerator DownloadEnvelope(EnvelopeRequest? sent, Action<SignedRelease?> callback)
+    private IEnumerator DownloadEnvelope(string url, Action<SignedRelease?> callback)
     {
-        if (sent is not null)
+        if (IsAllowedRemoteUrl(url))
         {
-            yield return ReceiveEnvelope(sent, RemoteTexts, callback);
+            yield return FetchEnvelope(url, RemoteTexts, callback);
             yield break;
         }
 
@@ -89,24 +85,28 @@ public sealed partial class MgrUpgrade
         callback(null);
     }
 
-    private IEnumerator ReadBundledEnvelope(Action<SignedRelease?> callback) => ReceiveEnvelope(
-        EnvelopeRequest.Send(ToLocalFileUrl($"{Application.StreamingAssetsPath}/AB/{UpdateSecurity.EnvelopeFileName}")),
+    private IEnumerator ReadBundledEnvelope(Action<SignedRelease?> callback) => FetchEnvelope(
+        ToLocalFileUrl($"{Application.StreamingAssetsPath}/AB/{UpdateSecurity.EnvelopeFileName}"),
         BundledTexts,
         callback);
 
-    private IEnumerator ReceiveEnvelope(EnvelopeRequest sent, EnvelopeTexts texts, Action<SignedRelease?> callback)
+    private IEnumerator FetchEnvelope(string url, EnvelopeTexts texts, Action<SignedRelease?> callback)
     {
-        using var request = sent.Request;
-        yield return request;
+        var body = new BoundedMemoryDownloadHandler(UpdateSecurity.MaxEnvelopeBytes);
+        using var request = HttpTransfer.Get(url);
+        request.Handler = body;
+        request.Timeout = TimeSpan.FromSeconds(DownloadTimeoutSeconds);
+        request.AllowRedirect = IsAllowedRemoteUrl;
+        yield return request.Send();
 
-        if (request.Succeeded && TryDecode(sent.Body.GetBytes(), texts.NotUtf8) is { } text)
+        if (request.Succeeded && TryDecode(body.GetBytes(), texts.NotUtf8) is { } text)
         {
             callback(TryVerify(text, texts.Rejected));
             yield break;
         }
 
         Log.Error(texts.NotReceived.Logged, request.Error);
-        SetError(sent.Body.exceeded ? texts.TooLarge : texts.NotReceived.Shown + request.Error);
+        SetError(body.exceeded ? texts.TooLarge : texts.NotReceived.Shown + request.Error);
         callback(null);
     }
 
@@ -124,21 +124,6 @@ public sealed partial class MgrUpgrade
         SignedRelease? signed = null;
         Try(() => signed = VerifyReleaseEnvelope(text, trust), failure);
         return signed;
-    }
-
-    /// <summary>A request for an envelope that is on its way, with the bounded body that receives it.</summary>
-    private sealed record EnvelopeRequest(HttpTransfer Request, BoundedMemoryDownloadHandler Body)
-    {
-        public static EnvelopeRequest Send(string url)
-        {
-            var body = new BoundedMemoryDownloadHandler(UpdateSecurity.MaxEnvelopeBytes);
-            var request = HttpTransfer.Get(url);
-            request.Handler = body;
-            request.Timeout = TimeSpan.FromSeconds(DownloadTimeoutSeconds);
-            request.AllowRedirect = IsAllowedRemoteUrl;
-            request.Send();
-            return new(request, body);
-        }
     }
 
     private sealed record EnvelopeTexts(

@@ -23,7 +23,12 @@ public partial class ConnectionWS
 
     protected override void OnUpdate()
     {
-        if (!applicationPaused && IsOverdue)
+        if (applicationPaused)
+            return;
+
+        if (HasStalled())
+            GiveUpStalled();
+        else if (IsOverdue)
             Timeout();
     }
 

@@ -19,7 +19,9 @@ public partial class ConnectionWS : Script, IConnectionTransport
 
     public const int StateConnected = 2;
 
-    /// <summary>Reported when opening took too long, or the open socket was idle for too long.</summary>
+    /// <summary>
+    /// Reported when opening took too long, the open socket was idle for too long, or its server took no packets.
+    /// </summary>
     public const int StateTimeout = 3;
 
     /// <summary>Reported when the open socket was closed by the server, or broke.</summary>
@@ -29,6 +31,9 @@ public partial class ConnectionWS : Script, IConnectionTransport
     public const int StateClose = 5;
 
     public const int StateBreak = 6;
+
+    /// <summary>While packets waiting to be sent hold this much or more, <see cref="Send"/> answers false.</summary>
+    public const int MaxQueuedBytes = 4 << 20;
 
     private static readonly string[] StateNames =
         ["None", "Connecting", "Success", "Fail", "Connected", "Timeout", "Dispose", "Close", "Break"];
@@ -47,6 +52,9 @@ public partial class ConnectionWS : Script, IConnectionTransport
     }
 
     public static string ToStateName(int state) => StateNames[state - StateNone];
+
+    /// <summary>What the packets that wait to be sent hold, as <see cref="WebSocketClient.QueuedBytes"/>.</summary>
+    public long QueuedBytes => socket?.QueuedBytes ?? 0;
 
     public void Connect(NetworkEndpoint endpoint, NetworkConnectOptions? options, Action<int>? callback)
     {
@@ -82,7 +90,10 @@ public partial class ConnectionWS : Script, IConnectionTransport
         try
         {
             ArgumentNullException.ThrowIfNull(data);
-            activeTime = ActiveTime;
+            if (!HasRoom())
+                return false;
+
+            (activeTime, refusedAt) = (ActiveTime, null);
             socket.Send(data);
             return true;
         }
@@ -114,7 +125,7 @@ public partial class ConnectionWS : Script, IConnectionTransport
             socket.Close();
         }
 
-        (socket, state) = (null, StateNone);
+        (socket, state, refusedAt) = (null, StateNone, null);
         if (disposing)
             (onReceive, onStateChange) = (null, null);
     }

@@ -111,6 +111,33 @@ public sealed class MgrDocTests : FileTest
     }
 
     [Fact]
+    public void Loading_removes_the_temporary_files_of_writes_cut_short_and_nothing_else()
+    {
+        Doc.SetString("key", "kept");
+        string[] stale = [.. Enumerable.Range(0, 3).Select(_ => Write($"{Document}.tmp-{Guid.NewGuid():N}", "{"))];
+        var guid = Guid.NewGuid().ToString("N");
+        string[] others =
+        [
+            Write($"{Document}.tmp-{guid.ToUpperInvariant()}", ""),
+            Write($"{Document}.tmp-{guid[1..]}", ""),
+            Write($"{Document}.tmp-{guid}.keep", ""),
+            Write($"{Document}.tmp", ""),
+            Write($"data/Other.json.tmp-{guid}", ""),
+            Write($"{Document}.tmp-{Guid.NewGuid():N}/inside", ""),
+            Write("elsewhere", "not the document's"),
+        ];
+        var link = At($"{Document}.tmp-{Guid.NewGuid():N}");
+        File.CreateSymbolicLink(link, others[^1]);
+
+        Restart();
+
+        Assert.Equal("kept", Doc.GetString("key", null));
+        Assert.DoesNotContain(stale, File.Exists);
+        Assert.All(others, other => Assert.True(File.Exists(other), other));
+        Assert.Equal(others[^1], File.ResolveLinkTarget(link, returnFinalTarget: false)?.FullName);
+    }
+
+    [Fact]
     public void Refuses_text_that_it_could_not_read_back()
     {
         Doc.SetString("key", "kept");

@@ -30,7 +30,16 @@ public sealed class FrameworkAssetPathResolverTests
 
     [Theory]
     [InlineData(@"bin\Game.dll", "Assets/Game/Content/Dll/Game.dll")]
+    [InlineData("Assets", "Assets/Game/Content/Dll/Assets")]
     [InlineData("", "Assets/Game/Content/Dll")]
     public void Puts_a_module_into_the_one_folder_for_them(string file, string path) =>
         Assert.Equal(path, GetDllAssetPath(file));
+
+    [Theory]
+    [InlineData("Assets/Game", "UI/a", "Assets/Game/UI/a")]
+    [InlineData("Assets/Game", "Assets/UI/a", "Assets/UI/a")]
+    [InlineData("", "UI/a", "UI/a")]
+    [InlineData("Assets/Game/", " ", "Assets/Game")]
+    public void Joins_a_path_to_a_root_unless_it_is_an_asset_path_already(string root, string path, string joined) =>
+        Assert.Equal(joined, CombineAssetPath(root, path));
 }

@@ -22,6 +22,7 @@ public sealed class HostileServerTests : UpdaterTest
     private const string NoBundle = "Could not download game.ab: ";
     private const string BadBundle = "Resource validation failed for game.ab: ";
     private const string BadSignature = Rejected + "Release signature verification failed.";
+    private const string Damaged = BadBundle + "LZMA data is damaged.";
     private const string BadHeader = BadBundle + "LZMA header exceeds its signed output or dictionary limits.";
 
     private static readonly TimeSpan DripInterval = TimeSpan.FromSeconds(50);
@@ -58,6 +59,8 @@ public sealed class HostileServerTests : UpdaterTest
         ["dripped bundle"] = (
             test => test.DripBundle(), NoBundle + "Download timed out; its partial bytes were retained."),
         ["bundle led off the device"] = (test => test.Answer(Wire, LeadAway), NoBundle + "The redirect was refused."),
+        ["damaged bundle"] = (test => test.Answer(Wire, WithBitsFlipped(offset: 14, 0x80)), Damaged),
+        ["properties that name no coder"] = (test => test.Answer(Wire, WithBitsFlipped(offset: 0, 0xA0)), Damaged),
         ["larger declared length"] = (test => test.Answer(Wire, WithHeaderField(offset: 5, 7)), BadHeader),
         ["larger dictionary"] = (test => test.Answer(Wire, WithHeaderField(offset: 1, (64 << 20) + 1)), BadHeader),
     };
@@ -137,6 +140,13 @@ public sealed class HostileServerTests : UpdaterTest
     {
         var stream = Compress("game 3");
         BinaryPrimitives.WriteInt32LittleEndian(stream.AsSpan(offset), value);
+        return stream;
+    }
+
+    private static byte[] WithBitsFlipped(int offset, byte bits)
+    {
+        var stream = Compress("game 3");
+        stream[offset] ^= bits;
         return stream;
     }
 

@@ -72,6 +72,22 @@ public sealed class PublishedReleaseTests : DeviceTest
         Assert.Empty(LoggedErrors.Concat(CapturedLog.Messages(LogType.Warning)));
     }
 
+    [Fact]
+    public void The_longest_folder_name_that_publishing_takes_is_one_that_a_device_downloads()
+    {
+        var longest = $"Assets/C# 100%/{new string('a', 227)}/Long.txt";
+        Write(longest, "far down");
+        Publish();
+        Relaunch();
+
+        Assert.Equal(CheckUpdateResult.AssetsUpdate, Check());
+        Assert.True(Download(), Manager.lastError);
+        Assert.Equal("far down", Read(longest));
+
+        Write(longest.Replace("/Long.txt", "a/Long.txt"), "too far");
+        Assert.Contains("255", Assert.Throws<PublishException>(Publish).Message);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -1,9 +1,7 @@
-using System.Text;
 using Ambra.Logging;
 using Ambra.Testing;
 using Framework.Resources.Releases;
 using Framework.Resources.Updates;
-using Microsoft.AspNetCore.Http;
 using static Framework.Tests.Resources.Updates.TestRelease;
 
 namespace Framework.Tests.Resources.Updates;
@@ -53,26 +51,6 @@ public sealed class StartupCheckTests : UpdaterTest
         Assert.Equal([(0, "Preparing game resources"), (1, "Checking resource updates")], [reports[0], reports[^1]]);
         Assert.Contains((0.9f, "Installing game resources"), reports);
         Assert.Contains("[MgrUpgrade] Progress callback failed: No screen. ", CapturedLog.Messages(LogType.Warning));
-    }
-
-    [Fact]
-    public void The_content_server_is_asked_while_the_package_is_installed_and_judged_after()
-    {
-        Serve(First);
-        Ship(First);
-        using var asked = new ManualResetEventSlim();
-        Answer("release.json", context =>
-        {
-            asked.Set();
-            return Results.Bytes(Encoding.UTF8.GetBytes(First.Envelope)).ExecuteAsync(context);
-        });
-        bool? askedBeforeInstalling = null;
-        Disk.BeforeChange = (_, _) => askedBeforeInstalling ??= asked.Wait(TimeSpan.FromSeconds(10));
-
-        Assert.Equal(CheckUpdateResult.AssetsUpdate, Check());
-
-        Assert.True(askedBeforeInstalling);
-        Assert.Equal(First.Envelope, File.ReadAllText(InstalledPath("release.json")));
     }
 
     [Fact]
@@ -275,11 +253,22 @@ public sealed class StartupCheckTests : UpdaterTest
             Assert.Equal(message, Assert.Throws<InvalidDataException>(Manager.GetCurrentVerifiedRelease).Message);
     }
 
+    private int EnvelopeRequests =>
+        Server.Requests.Count(request => request.Target.Contains("release.json", StringComparison.Ordinal));
+
     private static void ToSchema1(UpdateRelease release) => (release.schemaVersion, release.catalog) = (1, null);
 
+    /// <summary>The check fails with this error, and without asking the content server for its envelope.</summary>
     private void AssertCheckFails(string error)
     {
-        Assert.Equal(CheckUpdateResult.Failure, Check());
+        var askedBefore = EnvelopeRequests;
+
+        // A request on its way is given the time to arrive, so that none can slip past unseen.
+        var result = Await<CheckUpdateResult>(answer => Manager.CheckUpdate(answer, (_, _) =>
+            SpinWait.SpinUntil(() => IsNetworkIdle || EnvelopeRequests > askedBefore, TimeSpan.FromMinutes(1))));
+
+        Assert.Equal(CheckUpdateResult.Failure, result);
         Assert.StartsWith(error, Manager.lastError);
+        Assert.Equal(askedBefore, EnvelopeRequests);
     }
 }

@@ -2,6 +2,7 @@ using System.Net.WebSockets;
 using Ambra.Logging;
 using Ambra.Net;
 using Ambra.Scenes;
+using Ambra.Testing;
 using Framework.Online.Net;
 using Google.Protobuf;
 using Google.Protobuf.Reflection;
@@ -295,6 +296,30 @@ public sealed class MgrConnectionTests : ServerTest
 
         Assert.Equal([$"{OnlineSessionFailureKind.Protocol} The table is being rebuilt."], results);
         Assert.DoesNotContain(CapturedLog.Entries, entry => entry.Type == LogType.Exception);
+    }
+
+    [Fact]
+    public void A_server_that_takes_no_packets_holds_back_no_more_than_the_bound_and_is_cut_off()
+    {
+        Server.MapSocket("/deaf", (_, context) => LoopbackServer.Stall(context));
+        Connection.Connect(Endpoint("/deaf"), null, states.Add);
+        PumpUntil(() => states.Count > 0);
+        var transport = World.Find<ConnectionWS>()!;
+        var state = new Note { Text = new string('x', 20_000) };
+        var mostQueued = 0L;
+
+        // A game that sends a state of 20 KB each frame, 1 MB a second, to a server that reads none of it.
+        for (var frame = 0; frame < 180 * 50 && states.Count == 1; frame++)
+        {
+            Connection.Send(state);
+            mostQueued = Math.Max(mostQueued, transport.QueuedBytes);
+            Assert.InRange(transport.QueuedBytes, 0, ConnectionWS.MaxQueuedBytes + 20_200);
+            Step();
+        }
+
+        Assert.Equal([ConnectionWS.StateSuccess, ConnectionWS.StateTimeout], states);
+        Assert.True(mostQueued > ConnectionWS.MaxQueuedBytes - 20_200, $"At most {mostQueued} bytes waited.");
+        CapturedLog.ExpectError("The server has taken no packet for 10 s");
     }
 
     private Peer Open()

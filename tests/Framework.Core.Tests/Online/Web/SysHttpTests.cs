@@ -68,6 +68,27 @@ public sealed class SysHttpTests : WebTest
     }
 
     [Fact]
+    public void An_endless_answer_fails_once_it_passes_what_a_request_keeps()
+    {
+        var block = new byte[1 << 20];
+        var url = Server.Map("/endless", async context =>
+        {
+            // Ends only so that a client which keeps everything is not brought down by this test.
+            for (var sent = 0; sent < 4 * HttpTransfer.MaxKeptBodyBytes; sent += block.Length)
+                await context.Response.Body.WriteAsync(block, context.RequestAborted);
+        });
+        (TransferResult Result, string? Error, int Kept)? answer = null;
+
+        Http.Get(url, request => answer = (request.Result, request.Error, request.Bytes.Length));
+        PumpUntil(() => answer is not null);
+
+        const string Error = "The response body passes the 16 MiB that a request keeps in memory.";
+        Assert.Equal((TransferResult.Failed, Error), (answer!.Value.Result, answer.Value.Error));
+        Assert.Equal(HttpTransfer.MaxKeptBodyBytes, answer.Value.Kept);
+        CapturedLog.ExpectError(Error);
+    }
+
+    [Fact]
     public void A_request_keeps_the_time_out_that_it_was_queued_with()
     {
         Http.TimeoutSeconds = 2;

@@ -6,6 +6,7 @@ using Ambra.Logging;
 using Ambra.Rendering;
 using Ambra.Scenes;
 using Ambra.UI;
+using Ambra.UI.Events;
 using Framework.Tests.UI.View;
 using Framework.UI.Widgets;
 
@@ -154,6 +155,38 @@ public sealed class SmallWidgetTests : ViewTest
         var moved = start + new Vector2(30, 0);
         Assert.Equal([$"down {start}", $"begin {moved}", $"up {moved}", $"end {moved}"], heard);
         Assert.Equal((true, false), (on.IsActiveSelf, off.IsActiveSelf));
+    }
+
+    // Released where it was pressed, nothing but the relay itself leads it back to its normal look.
+    [Theory]
+    [InlineData(PointerButton.Left, 300)]
+    [InlineData(PointerButton.Left, 0)]
+    [InlineData(PointerButton.Right, 0)]
+    public void A_press_relay_fades_to_pressed_and_back_to_normal_and_never_takes_the_selection(
+        PointerButton button, float releasedAt)
+    {
+        Show("""{ "name": "Hold", "rect": { "size": [100, 100] }, "components": { "Image": {}, "PointClick": {} } }""");
+        var (hold, image) = (At<PointClick>("Hold"), At<Image>("Hold"));
+        var heard = new List<string>();
+        hold.onDown.AddListener(at => heard.Add($"down {at}"));
+        hold.onUp.AddListener(at => heard.Add($"up {at}"));
+        var (inside, release) = (MiddleOf(hold.Transform), MiddleOf(hold.Transform) + new Vector2(releasedAt, 0));
+
+        Pointers.Report(new(PointerAction.Pressed, inside, Button: button));
+        Step();
+        Assert.NotEqual(hold.Tints.Pressed, image.Tint);
+        StepSeconds(1);
+        Assert.Equal(hold.Tints.Pressed, image.Tint);
+
+        Mouse(PointerAction.Moved, release);
+        Pointers.Report(new(PointerAction.Released, release, Button: button));
+        Step();
+        Assert.NotEqual(hold.Tints.Normal, image.Tint);
+        StepSeconds(1);
+        Assert.Equal(hold.Tints.Normal, image.Tint);
+
+        Assert.Equal([$"down {inside}", $"up {release}"], heard);
+        Assert.Null(Page.GetComponent<EventSystem>()!.Selected);
     }
 
     [Theory]

@@ -10,7 +10,7 @@ public sealed partial class ResumableFileDownload
 {
     private const int MaxCheckpointBytes = 16_384;
 
-    private static string CheckpointPathOf(string stagingFile) => stagingFile + ".resume.json";
+    internal static string CheckpointPathOf(string stagingFile) => stagingFile + ".resume.json";
 
     internal static void SaveCheckpoint(string stagingFile, Checkpoint state)
     {
