@@ -36,8 +36,6 @@ public sealed class WithoutLanguagePackTests() : StartupTest(Game)
 
 public sealed class WithBrokenFontTests() : StartupTest(Game)
 {
-    private const string FontError = "[FrameworkFont] FontMain has an invalid material shader:";
-
     private static readonly TestGame Game = GameWith(
         (FrameworkRuntimeFont.FontAssetPath, """{ "$type": "Font", "source": "Font/FontBootstrap.asset", "material": null }"""));
 
@@ -67,10 +65,7 @@ public sealed class WithBrokenFontTests() : StartupTest(Game)
             "[HotfixEntry] Config tag still missing after retries.", StringComparison.Ordinal));
         Assert.InRange(fontFailed, 0, tablesGaveUp - 1);
         ExpectErrors("Assets/Nowhere/Tag.txt");
-
-        // The font's load was still on its way when the tables stopped start-up, and may land in any later frame.
-        PumpUntil(() => HasError(FontError));
-        ExpectErrors(FontError);
+        ExpectErrors("[FrameworkFont] FontMain has an invalid material shader:");
         ChooseQuit();
     }
 }

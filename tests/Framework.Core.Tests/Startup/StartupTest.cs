@@ -72,20 +72,14 @@ public abstract class StartupTest : GameTest
         return Box.arg.content!;
     }
 
-    /// <summary>Whether an error with the text has been logged.</summary>
-    protected bool HasError(string text) => ErrorsWith(text) > 0;
-
     /// <summary>Claims every error that has the text.</summary>
     protected void ExpectErrors(string text)
     {
-        var count = ErrorsWith(text);
+        var count = CapturedLog.Entries.Count(entry => entry.IsFailure && entry.Message.Contains(text, StringComparison.Ordinal));
         Assert.True(count > 0, $"No error with \"{text}\" was logged.");
         for (var claimed = 0; claimed < count; claimed++)
             CapturedLog.ExpectError(text);
     }
-
-    private int ErrorsWith(string text) =>
-        CapturedLog.Entries.Count(entry => entry.IsFailure && entry.Message.Contains(text, StringComparison.Ordinal));
 
     protected void ChooseQuit()
     {
