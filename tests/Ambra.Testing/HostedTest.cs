@@ -90,18 +90,16 @@ public abstract partial class HostedTest : IDisposable
     }
 
     /// <summary>
-    /// Runs frames, with the clock moving, until the condition holds, and returns their number. For work on other
-    /// threads that has to land while the game's time goes on, such as a load: each frame first gives them a
-    /// millisecond of real time, so that a busy machine only adds frames, and the patience is that of
-    /// <see cref="PumpUntil"/>.
+    /// Runs frames, with the clock moving, until the condition holds. For work that needs game time to pass while
+    /// other threads do their part, as start-up does: each frame first gives them a millisecond of real time, so that a
+    /// busy machine only adds frames, and the patience is that of <see cref="PumpUntil"/>. How many frames that takes
+    /// depends on the machine, so it gives no number.
     /// </summary>
-    protected int StepUntilLanded(Func<bool> condition)
+    protected void StepUntilLanded(Func<bool> condition)
     {
         var waited = Stopwatch.StartNew();
-        for (var frames = 0; ; frames++)
+        while (!condition())
         {
-            if (condition())
-                return frames;
             if (waited.Elapsed > Patience)
                 throw new TimeoutException($"The condition did not hold within {Patience.TotalSeconds} s.");
 
