@@ -90,6 +90,25 @@ public abstract partial class HostedTest : IDisposable
     }
 
     /// <summary>
+    /// Runs frames, with the clock moving, until the condition holds. For work that needs game time to pass while
+    /// other threads do their part, as start-up does: each frame first gives them a millisecond of real time, so that a
+    /// busy machine only adds frames, and the patience is that of <see cref="PumpUntil"/>. How many frames that takes
+    /// depends on the machine, so it gives no number.
+    /// </summary>
+    protected void StepUntilLanded(Func<bool> condition)
+    {
+        var waited = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (waited.Elapsed > Patience)
+                throw new TimeoutException($"The condition did not hold within {Patience.TotalSeconds} s.");
+
+            Thread.Sleep(1);
+            Step();
+        }
+    }
+
+    /// <summary>
     /// Runs frames with the clock standing still until the condition holds. For work on other threads, which so cannot
     /// run into a deadline however busy the machine is.
     /// </summary>

@@ -15,13 +15,15 @@ public sealed class EffectPlaybackTests() : GameTest(EffectsGame.Game)
         Time.Scale = 10;
         var started = Time.Scaled;
         var played = SysEffect.Instance.PlayAtAsync(EffectsGame.Glow, Vector3.Zero, Vector3.Zero, Vector3.One, -1, time: 0.25f, speed: 0.5f);
-        StepUntil(() => played.attach.IsAlive());
+        // One frame of game time goes by while the template is on its way; then the clock stands until it has come.
+        Step();
+        PumpUntil(() => played.attach.IsAlive());
 
-        // The frame in which it arrived also ran it on, by one frame of scaled time at half speed.
+        // Had it come in that frame, the frame also ran it on, by one frame of scaled time at half speed.
         var system = Assert.Single(played.particles);
         var late = Time.Scaled - started;
         Assert.Equal(0.5f, system.SimulationSpeed);
-        Assert.InRange(late, 0.2f, float.PositiveInfinity);
+        Assert.Equal(0.2f, late, 0.001f);
         Assert.InRange(system.Time, 0.25f + late, 0.25f + late + 0.101f);
     }
 

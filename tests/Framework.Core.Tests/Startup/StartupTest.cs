@@ -52,7 +52,7 @@ public abstract class StartupTest : GameTest
     protected GameBootstrapContext RunUntilStarted()
     {
         Entry.RunFromBootstrap();
-        StepUntil(() => Starts.Count > 0 || Box is not null);
+        StepUntilLanded(() => Starts.Count > 0 || Box is not null);
         Assert.True(Box is null, Box?.arg?.content);
         Step();
         return Assert.Single(Starts);
@@ -62,7 +62,7 @@ public abstract class StartupTest : GameTest
     protected string RunUntilStopped()
     {
         Entry.RunFromBootstrap();
-        StepUntil(() => Box is not null);
+        StepUntilLanded(() => Box is not null);
         StepSeconds(1);
 
         Assert.Single(World.FindAll<WinMsgError>());

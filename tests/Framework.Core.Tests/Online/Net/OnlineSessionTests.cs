@@ -8,6 +8,9 @@ namespace Framework.Tests.Online.Net;
 
 public sealed class OnlineSessionTests : SessionTest
 {
+    private const int WarmUpBeats = 3;
+    private const int Beats = WarmUpBeats + 7;
+
     [Fact]
     public void Logs_in_enters_and_keeps_its_heartbeat()
     {
@@ -46,16 +49,14 @@ public sealed class OnlineSessionTests : SessionTest
         Adapter.OwnStep = steady.Ping;
         var requestLine = $"Request: [{typeof(Ask).FullName}]";
         var requestsLogged = InfoLines.Count(line => line == requestLine);
-        var allocated = 0L;
-        for (var beat = 1; beat <= 6; beat++)
-        {
-            var framesAllocated = Beat(gateway, steady, beat);
-            if (beat > 3)
-                allocated += framesAllocated;
-        }
+        var beats = Enumerable.Range(1, Beats).Select(beat => Beat(gateway, steady, beat)).ToArray();
 
-        Assert.Equal((3 * stepBytes, 6, Ready), (allocated, steady.Answers, Session.State));
-        Assert.Equal(requestsLogged + 6, InfoLines.Count(line => line == requestLine));
+        // What a heartbeat costs comes back in every beat. Work that is done once lands in one beat, and on a busy
+        // machine in whichever beat it meets: the first run of a path, a list that grows, a thread for the pool.
+        var counted = beats[WarmUpBeats..].Order().ToArray();
+        Assert.True(counted[counted.Length / 2] == stepBytes, $"Beats allocated {string.Join(", ", beats)} bytes.");
+        Assert.Equal((Beats, Ready), (steady.Answers, Session.State));
+        Assert.Equal(requestsLogged + Beats, InfoLines.Count(line => line == requestLine));
     }
 
     [Fact]
