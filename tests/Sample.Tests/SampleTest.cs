@@ -70,7 +70,9 @@ public abstract class SampleTest : ProcessTest
     // The log does not say when a window has drawn its buttons, so this acts again until the line comes.
     protected static void Until(Child program, string line, Func<bool> act)
     {
-        Assert.True(SpinWait.SpinUntil(() => Heard() || (act() && Heard()), Child.Patience), $"No line has \"{line}\".");
+        Assert.True(
+            SpinWait.SpinUntil(() => Heard() || (act() && Heard()), Child.Patience),
+            $"No line has \"{line}\". The last lines:\n{string.Join('\n', program.Output.TakeLast(40))}");
 
         bool Heard() => Array.Exists(program.Output, said => said.Contains(line, StringComparison.Ordinal));
     }
