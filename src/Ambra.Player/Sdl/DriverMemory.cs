@@ -27,7 +27,11 @@ internal static class DriverMemory
     {
         try
         {
-            return File.ReadAllText(Path.Join(folder, FileName)) switch
+            // Only a few bytes are read: a file that is longer holds neither word, however large it is.
+            using var file = File.OpenHandle(Path.Join(folder, FileName));
+            Span<byte> start = stackalloc byte[SoftwareText.Length + 1];
+            var length = RandomAccess.Read(file, start, fileOffset: 0);
+            return Encoding.UTF8.GetString(start[..length]) switch
             {
                 CardText => DriverKind.Card,
                 SoftwareText => DriverKind.Software,

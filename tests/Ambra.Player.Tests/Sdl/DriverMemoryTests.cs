@@ -10,7 +10,7 @@ public sealed class DriverMemoryTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    // The driver is OpenGL in every row but the last, where SDL's own renderer draws and never smooths.
+    // The driver is OpenGL but where SDL's own renderer draws, which never smooths; a card without samples refuses them.
     [Theory]
     [InlineData(nameof(DriverKind.Unknown), "card", 1, true)]
     [InlineData(nameof(DriverKind.Card), "card", 1, true)]
@@ -19,7 +19,11 @@ public sealed class DriverMemoryTests : IDisposable
     [InlineData(nameof(DriverKind.Card), "llvmpipe", 2, false)]
     [InlineData(nameof(DriverKind.Software), "llvmpipe", 1, false)]
     [InlineData(nameof(DriverKind.Unknown), "sdl software", 1, false)]
+    [InlineData(nameof(DriverKind.Card), "sdl software", 1, false)]
     [InlineData(nameof(DriverKind.Software), "sdl software", 1, false)]
+    [InlineData(nameof(DriverKind.Unknown), "card without samples", 1, false)]
+    [InlineData(nameof(DriverKind.Card), "card without samples", 1, false)]
+    [InlineData(nameof(DriverKind.Software), "card without samples", 2, false)]
     public void A_window_is_made_again_only_where_its_first_renderer_chose_the_samples_wrongly(
         string remembered, string driver, int windows, bool samples)
     {
@@ -32,6 +36,7 @@ public sealed class DriverMemoryTests : IDisposable
             {
                 "card" => (mayMultisample, false),
                 "llvmpipe" => (mayMultisample, true),
+                "card without samples" => (false, false),
                 _ => (false, true),
             };
         }
@@ -41,7 +46,8 @@ public sealed class DriverMemoryTests : IDisposable
         var result = DriverMemory.MakesAgain(asked, first.Smooths, first.InSoftware) ? Make(!asked) : first;
 
         Assert.Equal((windows, samples), (made, result.Smooths));
-        Assert.Equal(driver == "card" ? DriverKind.Card : DriverKind.Software, DriverMemory.KindOf(result.InSoftware));
+        var kind = driver.StartsWith("card", StringComparison.Ordinal) ? DriverKind.Card : DriverKind.Software;
+        Assert.Equal(kind, DriverMemory.KindOf(result.InSoftware));
     }
 
     [Fact]
@@ -62,7 +68,8 @@ public sealed class DriverMemoryTests : IDisposable
         DriverMemory.Remember(folder, DriverKind.Card);
         Assert.Equal(DriverKind.Card, DriverMemory.Read(folder));
 
-        foreach (var garbage in new[] { "", "gpu", "0", "\0\u00FF\u00FE software", "Unknown" })
+        var huge = "card" + new string(' ', 1 << 20);
+        foreach (var garbage in new[] { "", "gpu", "0", "\0\u00FF\u00FE software", "Unknown", "softwares", huge })
         {
             File.WriteAllText(FilePath, garbage);
             Assert.Equal(DriverKind.Unknown, DriverMemory.Read(folder));
