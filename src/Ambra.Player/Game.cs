@@ -48,7 +48,9 @@ internal static class Game
     {
         using var signals = new QuitSignals();
         using var log = new PlayerLog(Console.OpenStandardOutput());
-        using var window = options.IsHeadless ? null : new GameWindow(options.Size);
+        using var window = options.IsHeadless ? null : new GameWindow(options.Size, DriverMemory.Read(data.FullPath));
+        if (window is not null)
+            DriverMemory.Remember(data.FullPath, window.Driver);
         var product = reading.GetAwaiter().GetResult();
         window?.Name(product.Name);
         using var sound = SoundDevice.TryOpen(out var silence);

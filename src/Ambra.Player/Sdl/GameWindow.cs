@@ -12,13 +12,15 @@ internal sealed unsafe class GameWindow : IDisposable
         | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
 
     /// <summary>Opens the window, still without a name: its renderer takes a while to start, and need not wait for it.</summary>
+    /// <param name="size">The window's size, or null for the display's default.</param>
+    /// <param name="lastDriver">The kind of driver that the last session drew with, which says whether to ask for samples.</param>
     /// <exception cref="SdlException">There is no display, or it refuses the window.</exception>
-    public GameWindow(Size? size)
+    public GameWindow(Size? size, DriverKind lastDriver = DriverKind.Unknown)
     {
         Video.Start();
         try
         {
-            Renderer = CreateWithRenderer(size ?? Video.DefaultWindowSize, out var handle);
+            Renderer = CreateWithRenderer(size ?? Video.DefaultWindowSize, lastDriver, out var handle);
             Handle = handle;
             Desktop = new(Handle);
         }
@@ -35,6 +37,9 @@ internal sealed unsafe class GameWindow : IDisposable
 
     public WindowDesktop Desktop { get; }
 
+    /// <summary>The kind of driver that the window draws with, for the next start.</summary>
+    public DriverKind Driver => DriverMemory.KindOf(Renderer.Painter.DrawsInSoftware);
+
     /// <summary>Gives the window its title. It is hidden until shown, so nobody sees it without one.</summary>
     public void Name(string title) => SDL_SetWindowTitle(Handle, title);
 
@@ -48,18 +53,21 @@ internal sealed unsafe class GameWindow : IDisposable
     }
 
     // Where the processor rasterises, four samples a pixel double the time of a frame, for the round masks and turned
-    // images that they smooth. A window keeps the samples of its first renderer, so it is made again without them.
-    private static WindowRenderer CreateWithRenderer(Size size, out SDL_Window* window)
+    // images that they smooth. A window keeps the samples of its first renderer, so where that renderer chose them
+    // wrongly, the window is made again with the other choice. After a session on the processor, the first window asks
+    // for none, and so a start there makes one window, as a start on a card does.
+    private static WindowRenderer CreateWithRenderer(Size size, DriverKind lastDriver, out SDL_Window* window)
     {
+        var samples = DriverMemory.AsksForSamples(lastDriver);
         window = Create(size);
-        var renderer = new WindowRenderer(window);
-        if (!renderer.MultisamplesInSoftware)
+        var renderer = new WindowRenderer(window, samples);
+        if (!DriverMemory.MakesAgain(samples, renderer.SmoothsEdges, renderer.Painter.DrawsInSoftware))
             return renderer;
 
         renderer.Dispose();
         SDL_DestroyWindow(window);
         window = Create(size);
-        return new(window, mayMultisample: false);
+        return new(window, mayMultisample: !samples);
     }
 
     private static SDL_Window* Create(Size size) => SdlException.ThrowIfNull(

@@ -27,13 +27,6 @@ internal sealed unsafe class WindowRenderer(SDL_Window* window, bool mayMultisam
 
     public bool SmoothsEdges => Painter.SmoothsEdges;
 
-    /// <summary>
-    /// Whether it asked a driver that rasterises on the processor for several samples a pixel. A window's samples are
-    /// fixed once a renderer has started in it, so only a new window, given to a renderer that may not multisample,
-    /// sheds them.
-    /// </summary>
-    public bool MultisamplesInSoftware => Painter.SmoothsEdges && Painter.DrawsInSoftware;
-
     private bool IsSeen => (SDL_GetWindowFlags(window) & OutOfSight) == 0;
 
     public void Draw(DrawList frame)
